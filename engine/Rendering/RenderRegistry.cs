@@ -9,6 +9,7 @@ public sealed class RenderRegistry : EngineModule
     public List<MeshRenderer> Renderers { get; } = new();
     public List<Camera> Cameras { get; } = new();
     public List<DirectionalLight> Lights { get; } = new();
+    public List<IWorldDrawable> WorldDrawables { get; } = new();
     /// <summary>Things drawn over the 3D view in screen space, lowest <see cref="IScreenLayer.ScreenOrder"/> first.</summary>
     public List<IScreenLayer> ScreenLayers { get; } = new();
 
