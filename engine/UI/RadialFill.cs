@@ -39,7 +39,8 @@ public static class RadialFill
         points[count++] = Boundary(centre, half, start);
         foreach (float angle in corners)
         {
-            if (angle > 0f && angle < sweep)
+            // A corner right at either end would only repeat that end.
+            if (angle > 1e-4f && angle < sweep - 1e-4f)
             {
                 points[count++] = Boundary(centre, half, start + sign * angle);
             }

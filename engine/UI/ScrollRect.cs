@@ -5,7 +5,8 @@ namespace Brindlemoor.Engine;
 /// <summary>
 /// A scroll view: <see cref="Content"/> moves inside <see cref="Viewport"/> (this element unless set; give it a
 /// <see cref="RectMask"/> to clip) by dragging and by the mouse wheel, always kept inside (clamped at every
-/// layout). The normalised position is 0..1 per axis, 1 at the top vertically (see <see cref="ScrollMath"/>).
+/// layout). A drag keeps the point pressed under the pointer. The normalised position is 0..1 per axis, 1 at
+/// the top vertically (see <see cref="ScrollMath"/>).
 /// </summary>
 public sealed class ScrollRect : UiComponent, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -125,7 +126,7 @@ public sealed class ScrollRect : UiComponent, IBeginDragHandler, IDragHandler, I
             return;
         }
         _dragging = true;
-        _dragStartPointer = View.ScreenToLocal(eventData.Position);
+        _dragStartPointer = View.ScreenToLocal(eventData.PressPosition);
         _dragStartContent = Content.AnchoredPosition;
     }
 
