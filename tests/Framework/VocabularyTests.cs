@@ -11,7 +11,9 @@ public sealed class VocabularyTests : IDisposable
 
     public VocabularyTests()
     {
+        // On by default in debug builds; set here so that a release test run checks the same.
         _bus = new GameObject("Events").AddComponent<Events>();
+        _bus.CheckSignatures = true;
     }
 
     public void Dispose() => _host.Dispose();
@@ -99,7 +101,6 @@ public sealed class VocabularyTests : IDisposable
     [Fact]
     public void DebugChecksRefuseHandlersAndRaisesThatLeaveTheCatalogue()
     {
-        Assert.True(_bus.CheckSignatures);
         var wrongHandler = Assert.Throws<ArgumentException>(() => _bus.Subscribe(nameof(Constants.Events.IncrementStats), (Action<string, float>)((_, _) => { })));
         Assert.Contains("(string, int)", wrongHandler.Message);
         Assert.Contains("(string, float)", wrongHandler.Message);
