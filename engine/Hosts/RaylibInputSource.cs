@@ -29,7 +29,7 @@ internal sealed class RaylibInputSource : IInputSource
         state.ScreenSize = new Vector2(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
     }
 
-    private static void AddCodepoint(InputState state, int codepoint)
+    internal static void AddCodepoint(InputState state, int codepoint)
     {
         if (codepoint is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF))
         {

@@ -43,10 +43,9 @@ public sealed class WindowHost : GameHost
         {
             return true;
         }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.Problem() is { } problem)
         {
-            error = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Start the game from a desktop session, or under xvfb-run for a virtual screen.";
+            error = problem;
             return false;
         }
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);

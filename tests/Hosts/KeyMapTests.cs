@@ -30,4 +30,18 @@ public sealed class KeyMapTests
         Assert.Equal(Enum.GetValues<MouseButton>().Order(), RaylibKeyMap.MouseButtons.Select(p => p.Button).Order());
         Assert.All(RaylibKeyMap.MouseButtons, p => Assert.Equal(p.Button.ToString(), p.Raylib.ToString()));
     }
+
+    [Theory]
+    [InlineData(new[] { 0x61, 0xE9, 0x20AC }, "aé€")]
+    [InlineData(new[] { 0x1F600 }, "\U0001F600")]
+    [InlineData(new[] { 0xD800, -1, 0x110000, 0x62 }, "b")]
+    public void Typed_codepoints_become_characters(int[] codepoints, string expected)
+    {
+        var state = new InputState();
+        foreach (var c in codepoints)
+        {
+            RaylibInputSource.AddCodepoint(state, c);
+        }
+        Assert.Equal(expected, new string(state.TypedCharacters.ToArray()));
+    }
 }

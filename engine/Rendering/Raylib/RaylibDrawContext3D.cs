@@ -8,6 +8,7 @@ internal sealed class RaylibDrawContext3D : IDrawContext3D
 {
     private readonly RaylibRenderer _renderer;
     private readonly TextureCache _textures;
+    private readonly List<Billboard> _billboards = new();
 
     public RaylibDrawContext3D(RaylibRenderer renderer, TextureCache textures)
     {
@@ -27,12 +28,35 @@ internal sealed class RaylibDrawContext3D : IDrawContext3D
         _renderer.CountDraw();
     }
 
+    /// <summary>Kept until the end of the pass, then drawn far to near without writing depth, so see-through edges hide nothing.</summary>
     public void DrawBillboard(Texture2D? texture, Vector3 centre, float size, Color color)
     {
         var gpu = texture is null ? _renderer.SoftSpot : _textures.Get(texture);
-        RL.Raylib.DrawBillboard(Camera, gpu, RaylibSpace.Point(centre), size, RaylibSpace.Colour(color));
-        _renderer.CountDraw();
+        var position = RaylibSpace.Point(centre);
+        _billboards.Add(new Billboard(gpu, position, size, RaylibSpace.Colour(color), Vector3.DistanceSquared(position, Camera.Position)));
     }
+
+    /// <summary>Draws the billboards of the pass; call before the 3D pass ends.</summary>
+    public void FlushBillboards()
+    {
+        if (_billboards.Count == 0)
+        {
+            return;
+        }
+        _billboards.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthMask();
+        foreach (var b in _billboards)
+        {
+            RL.Raylib.DrawBillboard(Camera, b.Texture, b.Position, b.Size, b.Color);
+            _renderer.CountDraw();
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableDepthMask();
+        _billboards.Clear();
+    }
+
+    private readonly record struct Billboard(RL.Texture2D Texture, Vector3 Position, float Size, RL.Color Color, float Distance);
 
     public void DrawQuad(Texture2D? texture, in Matrix4x4 transform, Color color) =>
         _renderer.DrawQuad(texture is null ? null : _textures.Get(texture), transform, color);

@@ -135,6 +135,7 @@ internal sealed class RaylibRenderer : IDisposable
             }
         }
         _worldOrder.Clear();
+        _draw3D.FlushBillboards();
         RL.Raylib.EndMode3D();
     }
 
