@@ -17,7 +17,8 @@ public sealed class FrameStatisticsOverlay : EngineModule, IScreenLayer
     private static readonly Color s_panel = new(12, 14, 20, 190);
     private static readonly Color s_text = new(235, 238, 245);
 
-    private readonly string[] _lines = new string[5];
+    private readonly string[] _lines = ["", "", "", "", ""];
+    private bool _refreshed;
     private double _nextRefresh;
     private bool _visible;
 
@@ -76,11 +77,12 @@ public sealed class FrameStatisticsOverlay : EngineModule, IScreenLayer
         _lines[2] = $"objects {World.CountObjects():n0}";
         _lines[3] = $"draw calls {DrawCalls:n0}";
         _lines[4] = "network " + ReachabilitySetting.Name(World.Reachability.Current);
+        _refreshed = true;
     }
 
     public void DrawScreen(IDrawContext2D draw)
     {
-        if (_lines[0] is null)
+        if (!_refreshed)
         {
             Refresh();
         }
