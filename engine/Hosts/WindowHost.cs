@@ -16,6 +16,7 @@ public sealed class WindowHost : GameHost
     private readonly RaylibInputSource _input = new();
     private RaylibRenderer? _renderer;
     private bool _windowCreated;
+    private string? _scratch;
 
     public WindowHost(WindowHostOptions? options = null)
         : this(options ?? new WindowHostOptions(), (options?.Paths) ?? DataPaths.FromEnvironment())
@@ -50,7 +51,7 @@ public sealed class WindowHost : GameHost
         }
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
-        RL.Raylib.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title);
+        InitWindowAwayFromWorkingDirectory();
         if (!RL.Raylib.IsWindowReady())
         {
             error = "The window could not be opened: no usable display or no OpenGL 3.3 driver.";
@@ -64,6 +65,35 @@ public sealed class WindowHost : GameHost
         World.Input.ScreenSize = new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         World.Logger.Info($"[{nameof(WindowHost)}] Window open at {RL.Raylib.GetScreenWidth()}×{RL.Raylib.GetScreenHeight()}; data in {World.Paths.Root}");
         return true;
+    }
+
+    /// <summary>
+    /// Raylib answers F12 with a screenshot of its own, written to the working directory it saw when the
+    /// window opened; that cannot be switched off. So the window opens while a scratch folder is the working
+    /// directory (deleted on exit), and F12 files land only where <see cref="ScreenshotFiles"/> puts them.
+    /// </summary>
+    private void InitWindowAwayFromWorkingDirectory()
+    {
+        var original = Environment.CurrentDirectory;
+        _scratch = Path.Combine(Path.GetTempPath(), $"brindlemoor-window-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(_scratch);
+            Environment.CurrentDirectory = _scratch;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Logger.Warning($"[{nameof(WindowHost)}] No scratch folder for the window ({e.Message}); F12 may also leave a file in {original}.");
+            _scratch = null;
+        }
+        try
+        {
+            RL.Raylib.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = original;
+        }
     }
 
     /// <summary>
@@ -163,6 +193,17 @@ public sealed class WindowHost : GameHost
         {
             RL.Raylib.CloseWindow();
             _windowCreated = false;
+        }
+        if (_scratch is not null)
+        {
+            try
+            {
+                Directory.Delete(_scratch, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+            _scratch = null;
         }
         World.Logger.Dispose();
     }
