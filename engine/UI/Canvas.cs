@@ -102,16 +102,13 @@ public sealed class Canvas : UiComponent
 
     private protected override void Attach(RectTransform rect)
     {
-        rect.OwnCanvas ??= this;
+        TakeSlot(ref rect.OwnCanvas);
         Ui.AddCanvas(this);
     }
 
     private protected override void Detach(RectTransform rect)
     {
-        if (rect.OwnCanvas == this)
-        {
-            rect.OwnCanvas = null;
-        }
+        ReleaseSlot(ref rect.OwnCanvas);
         Ui.RemoveCanvas(this);
     }
 }

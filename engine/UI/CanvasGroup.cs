@@ -27,23 +27,7 @@ public sealed class CanvasGroup : UiComponent
         BlocksPointer = shown;
     }
 
-    private protected override void Attach(RectTransform rect)
-    {
-        if (rect.Group is null)
-        {
-            rect.Group = this;
-        }
-        else if (rect.Group != this)
-        {
-            WarnSlotTaken(rect.Group);
-        }
-    }
+    private protected override void Attach(RectTransform rect) => TakeSlot(ref rect.Group);
 
-    private protected override void Detach(RectTransform rect)
-    {
-        if (rect.Group == this)
-        {
-            rect.Group = null;
-        }
-    }
+    private protected override void Detach(RectTransform rect) => ReleaseSlot(ref rect.Group);
 }

@@ -44,23 +44,7 @@ public sealed class ContentSizeFitter : UiComponent
         rect.SetDrivenSizeDelta(delta);
     }
 
-    private protected override void Attach(RectTransform rect)
-    {
-        if (rect.SizeFitter is null)
-        {
-            rect.SizeFitter = this;
-        }
-        else if (rect.SizeFitter != this)
-        {
-            WarnSlotTaken(rect.SizeFitter);
-        }
-    }
+    private protected override void Attach(RectTransform rect) => TakeSlot(ref rect.SizeFitter);
 
-    private protected override void Detach(RectTransform rect)
-    {
-        if (rect.SizeFitter == this)
-        {
-            rect.SizeFitter = null;
-        }
-    }
+    private protected override void Detach(RectTransform rect) => ReleaseSlot(ref rect.SizeFitter);
 }

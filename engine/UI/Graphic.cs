@@ -25,23 +25,7 @@ public abstract class Graphic : UiComponent
 
     protected internal abstract void OnDraw(in UiPaint paint);
 
-    private protected override void Attach(RectTransform rect)
-    {
-        if (rect.Graphic is null)
-        {
-            rect.Graphic = this;
-        }
-        else if (rect.Graphic != this)
-        {
-            WarnSlotTaken(rect.Graphic);
-        }
-    }
+    private protected override void Attach(RectTransform rect) => TakeSlot(ref rect.Graphic);
 
-    private protected override void Detach(RectTransform rect)
-    {
-        if (rect.Graphic == this)
-        {
-            rect.Graphic = null;
-        }
-    }
+    private protected override void Detach(RectTransform rect) => ReleaseSlot(ref rect.Graphic);
 }

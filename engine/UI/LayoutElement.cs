@@ -41,13 +41,7 @@ public sealed class LayoutElement : UiComponent
 
     internal float Preferred(int axis) => axis == 0 ? _preferredWidth : _preferredHeight;
 
-    private protected override void Attach(RectTransform rect) => rect.LayoutElement ??= this;
+    private protected override void Attach(RectTransform rect) => TakeSlot(ref rect.LayoutElement);
 
-    private protected override void Detach(RectTransform rect)
-    {
-        if (rect.LayoutElement == this)
-        {
-            rect.LayoutElement = null;
-        }
-    }
+    private protected override void Detach(RectTransform rect) => ReleaseSlot(ref rect.LayoutElement);
 }

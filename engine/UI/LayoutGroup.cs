@@ -65,23 +65,7 @@ public abstract class LayoutGroup : UiComponent
         child.SetDriven(new Vector2(0f, 1f), new Vector2(0f, 1f), position, size);
     }
 
-    private protected override void Attach(RectTransform rect)
-    {
-        if (rect.LayoutGroup is null)
-        {
-            rect.LayoutGroup = this;
-        }
-        else if (rect.LayoutGroup != this)
-        {
-            WarnSlotTaken(rect.LayoutGroup);
-        }
-    }
+    private protected override void Attach(RectTransform rect) => TakeSlot(ref rect.LayoutGroup);
 
-    private protected override void Detach(RectTransform rect)
-    {
-        if (rect.LayoutGroup == this)
-        {
-            rect.LayoutGroup = null;
-        }
-    }
+    private protected override void Detach(RectTransform rect) => ReleaseSlot(ref rect.LayoutGroup);
 }

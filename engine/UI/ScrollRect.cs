@@ -190,13 +190,7 @@ public sealed class ScrollRect : UiComponent, IBeginDragHandler, IDragHandler, I
         }
     }
 
-    private protected override void Attach(RectTransform rect) => rect.ScrollRect ??= this;
+    private protected override void Attach(RectTransform rect) => TakeSlot(ref rect.ScrollRect);
 
-    private protected override void Detach(RectTransform rect)
-    {
-        if (rect.ScrollRect == this)
-        {
-            rect.ScrollRect = null;
-        }
-    }
+    private protected override void Detach(RectTransform rect) => ReleaseSlot(ref rect.ScrollRect);
 }

@@ -76,10 +76,11 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A toggle: a box "Background" with a check mark "Checkmark" and a label "Label" to its right.</summary>
+    /// <summary>A toggle: a box "Background" with a check mark "Checkmark" and a label "Label" to its right; the whole row takes the pointer.</summary>
     public static Toggle CreateToggle(string name, Transform parent, string label, bool isOn = false)
     {
-        var root = CreateElement(name, parent, new Vector2(160f, 26f));
+        var root = CreateImage(name, parent, Color.Clear).RectTransform;
+        root.SizeDelta = new Vector2(160f, 26f);
         var box = CreateImage("Background", root.Transform, UiTheme.Field);
         box.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(13f, 0f), new Vector2(26f, 26f));
         var check = CreateImage("Checkmark", box.Transform, UiTheme.Fill);
@@ -96,7 +97,7 @@ public static class Ui
         return toggle;
     }
 
-    /// <summary>A slider: a track image on the element, a "Fill" from its left and a "Handle".</summary>
+    /// <summary>A slider: a track image on the element, a "Fill" from its left and a "Handle" standing 4 out above and below.</summary>
     public static Slider CreateSlider(string name, Transform parent, float value = 0f)
     {
         var track = CreateImage(name, parent, UiTheme.Track);

@@ -43,7 +43,24 @@ public abstract class UiComponent : Component
         }
     }
 
-    /// <summary>Warns once about a second component wanting the same slot; only the first counts.</summary>
-    private protected void WarnSlotTaken(Component holder) =>
-        World.Logger.Warning($"[{GetType().Name}] '{GameObject.Name}' already has a {holder.GetType().Name}; this {GetType().Name} is ignored.");
+    /// <summary>Takes the slot when it is free; a second component wanting it is told off and ignored.</summary>
+    private protected void TakeSlot<T>(ref T? slot) where T : UiComponent
+    {
+        if (slot is null)
+        {
+            slot = (T)this;
+        }
+        else if (slot != this)
+        {
+            World.Logger.Warning($"[{GetType().Name}] '{GameObject.Name}' already has a {slot.GetType().Name}; this {GetType().Name} is ignored.");
+        }
+    }
+
+    private protected void ReleaseSlot<T>(ref T? slot) where T : UiComponent
+    {
+        if (slot == this)
+        {
+            slot = null;
+        }
+    }
 }

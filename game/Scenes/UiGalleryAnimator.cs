@@ -16,6 +16,9 @@ public sealed class UiGalleryAnimator : Component
     public Button? Selected { get; set; }
     public int Clicks { get; set; }
 
+    private int _shownTenths = -1;
+    private System.Numerics.Vector2 _shownMove = new(float.NaN);
+
     protected override void OnStarted() => Selected?.Select();
 
     protected override void OnUpdate()
@@ -27,17 +30,20 @@ public sealed class UiGalleryAnimator : Component
         {
             Cooldown.FillAmount = left / CooldownSeconds;
         }
-        if (Countdown is not null)
+        // Texts change only when what they show changes, so a frame allocates nothing.
+        int tenths = (int)MathF.Round(left * 10f);
+        if (Countdown is not null && tenths != _shownTenths)
         {
-            Countdown.Value = left.ToString("F1");
+            _shownTenths = tenths;
+            Countdown.Value = (tenths / 10f).ToString("F1");
         }
         if (Bar is not null)
         {
             Bar.FillAmount = 0.45f + 0.3f * MathF.Sin(time * 0.8f);
         }
-        if (Stick is not null && MoveLabel is not null)
+        if (Stick is not null && MoveLabel is not null && Stick.Value != _shownMove)
         {
-            var move = Stick.Value;
+            var move = _shownMove = Stick.Value;
             MoveLabel.Value = $"Move ({move.X:0.00}, {move.Y:0.00})";
         }
     }

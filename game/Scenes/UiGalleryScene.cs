@@ -267,94 +267,64 @@ public sealed class UiGalleryScene : ISceneDefinition
         return Color.FromFloats(0.35f + 0.6f * r, 0.35f + 0.6f * g, 0.35f + 0.6f * b);
     }
 
-    private static Texture2D RoundTexture()
+    /// <summary>A texture painted pixel by pixel (x, y from the top-left).</summary>
+    private static Texture2D Paint(int width, int height, string name, Func<int, int, Color> pixel)
     {
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
+        var pixels = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
         {
-            for (int x = 0; x < size; x++)
+            for (int x = 0; x < width; x++)
             {
-                float dx = (x + 0.5f) / size * 2f - 1f;
-                float dy = (y + 0.5f) / size * 2f - 1f;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                int i = (y * size + x) * 4;
-                pixels[i] = (byte)(120 + 100 * (1f - y / (float)size));
-                pixels[i + 1] = (byte)(70 + 120 * (x / (float)size));
-                pixels[i + 2] = 200;
-                pixels[i + 3] = (byte)(d <= 1f ? 255 : 0);
+                var c = pixel(x, y);
+                int i = (y * width + x) * 4;
+                pixels[i] = c.R;
+                pixels[i + 1] = c.G;
+                pixels[i + 2] = c.B;
+                pixels[i + 3] = c.A;
             }
         }
-        return new Texture2D(size, size, pixels, "gallery-round");
+        return new Texture2D(width, height, pixels, name);
     }
 
-    private static Texture2D DiscTexture()
+    /// <summary>Distance of a pixel's centre from the middle of its square cell, 1 at the middle of an edge.</summary>
+    private static float Radius(int x, int y, int cell)
     {
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f) / size * 2f - 1f;
-                float dy = (y + 0.5f) / size * 2f - 1f;
-                int i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                // A soft edge one pixel wide.
-                pixels[i + 3] = (byte)(255f * MathX.Clamp01((1f - MathF.Sqrt(dx * dx + dy * dy)) * size / 2f));
-            }
-        }
-        return new Texture2D(size, size, pixels, "gallery-disc");
+        float dx = (x % cell + 0.5f) / cell * 2f - 1f;
+        float dy = (y % cell + 0.5f) / cell * 2f - 1f;
+        return MathF.Sqrt(dx * dx + dy * dy);
     }
+
+    private static Texture2D RoundTexture() => Paint(64, 64, "gallery-round", (x, y) =>
+        new Color((byte)(120 + 100 * (1f - y / 64f)), (byte)(70 + 120 * (x / 64f)), 200, (byte)(Radius(x, y, 64) <= 1f ? 255 : 0)));
+
+    // A soft edge one pixel wide.
+    private static Texture2D DiscTexture() => Paint(64, 64, "gallery-disc", (x, y) =>
+        Color.White.WithAlpha(MathX.Clamp01((1f - Radius(x, y, 64)) * 32f)));
 
     /// <summary>Four 32×32 icons side by side: a disc, a diamond, a frame and a cross.</summary>
     private static Texture2D IconSheet()
     {
         const int cell = 32;
-        var pixels = new byte[cell * 4 * cell * 4];
         Color[] colours = [Color.Yellow, Color.Red, Color.Green, Color.Blue];
-        for (int y = 0; y < cell; y++)
+        return Paint(cell * 4, cell, "gallery-icons", (x, y) =>
         {
-            for (int x = 0; x < cell * 4; x++)
+            int icon = x / cell;
+            float u = MathF.Abs((x % cell + 0.5f) / cell * 2f - 1f);
+            float v = MathF.Abs((y + 0.5f) / cell * 2f - 1f);
+            bool inside = icon switch
             {
-                int icon = x / cell;
-                float u = (x % cell + 0.5f) / cell * 2f - 1f;
-                float v = (y + 0.5f) / cell * 2f - 1f;
-                bool inside = icon switch
-                {
-                    0 => u * u + v * v <= 0.8f,
-                    1 => MathF.Abs(u) + MathF.Abs(v) <= 0.9f,
-                    2 => MathF.Max(MathF.Abs(u), MathF.Abs(v)) is > 0.55f and <= 0.9f,
-                    _ => MathF.Min(MathF.Abs(u), MathF.Abs(v)) <= 0.22f && MathF.Max(MathF.Abs(u), MathF.Abs(v)) <= 0.9f,
-                };
-                int i = (y * cell * 4 + x) * 4;
-                var c = colours[icon];
-                pixels[i] = c.R;
-                pixels[i + 1] = c.G;
-                pixels[i + 2] = c.B;
-                pixels[i + 3] = (byte)(inside ? 255 : 0);
-            }
-        }
-        return new Texture2D(cell * 4, cell, pixels, "gallery-icons");
+                0 => u * u + v * v <= 0.8f,
+                1 => u + v <= 0.9f,
+                2 => MathF.Max(u, v) is > 0.55f and <= 0.9f,
+                _ => MathF.Min(u, v) <= 0.22f && MathF.Max(u, v) <= 0.9f,
+            };
+            return inside ? colours[icon] : Color.Clear;
+        });
     }
 
-    private static Texture2D CheckerTexture()
+    private static Texture2D CheckerTexture() => Paint(64, 64, "gallery-checker", (x, y) =>
     {
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                bool light = ((x / 8) + (y / 8)) % 2 == 0;
-                int i = (y * size + x) * 4;
-                byte v = light ? (byte)210 : (byte)90;
-                pixels[i] = v;
-                pixels[i + 1] = v;
-                pixels[i + 2] = (byte)(v + 30);
-                pixels[i + 3] = 255;
-            }
-        }
-        return new Texture2D(size, size, pixels, "gallery-checker");
-    }
+        byte v = (x / 8 + y / 8) % 2 == 0 ? (byte)210 : (byte)90;
+        return new Color(v, v, (byte)(v + 30));
+    });
 }
