@@ -228,33 +228,25 @@ public sealed class Animator : Component
         bool fires = l == 0 || s.Weight > 0f;
 
         var current = layer.States[s.Current];
-        float previous = s.Time;
-        s.Time += dt * current.Speed * Multiplier(current) / current.Length;
-        float now = s.Time;
-        if (fires && !FireEvents(current, previous, now) || Interrupted(l, version, generation))
+        if (!Step(current, ref s.Time, dt, fires, l, version, generation, out float previous))
         {
             return;
         }
+        float now = s.Time;
 
-        ref var t = ref _layers[l];
-        if (t.Next >= 0)
+        if (s.Next >= 0)
         {
-            var next = layer.States[t.Next];
-            float nextPrevious = t.NextTime;
-            t.NextTime += dt * next.Speed * Multiplier(next) / next.Length;
-            float nextNow = t.NextTime;
-            if (fires && !FireEvents(next, nextPrevious, nextNow) || Interrupted(l, version, generation))
+            if (!Step(layer.States[s.Next], ref s.NextTime, dt, fires, l, version, generation, out _))
             {
                 return;
             }
-            ref var u = ref _layers[l];
-            u.Elapsed += dt;
-            if (u.Elapsed >= u.Duration)
+            s.Elapsed += dt;
+            if (s.Elapsed >= s.Duration)
             {
-                u.Current = u.Next;
-                u.Time = u.NextTime;
-                u.Next = -1;
-                u.Version++;
+                s.Current = s.Next;
+                s.Time = s.NextTime;
+                s.Next = -1;
+                s.Version++;
             }
             return;
         }
@@ -264,6 +256,17 @@ public sealed class Animator : Component
             return;
         }
         TryStart(current.Transitions, layer, l, previous, now, fromAnyState: false);
+    }
+
+    /// <summary>
+    /// Moves a state's time on and fires the events it passed; false when a handler stopped the animator,
+    /// played a state or swapped the controller, which ends this layer's step.
+    /// </summary>
+    private bool Step(CompiledState state, ref float time, float dt, bool fires, int layer, int version, int generation, out float previous)
+    {
+        previous = time;
+        time += dt * state.Speed * Multiplier(state) / state.Length;
+        return !(fires && !FireEvents(state, previous, time)) && !Interrupted(layer, version, generation);
     }
 
     /// <summary>An event handler played a state or swapped the controller: this layer's step is over.</summary>
