@@ -38,6 +38,7 @@ public sealed class SandboxScene : ISceneDefinition
         arena.AddBox(new Vector3(9f, 1f, 4f), new Vector3(1.5f, 2f, 4f), stone);
 
         var hero = BuildHero(arena);
+        arena.FlowGoal = hero.Transform;
         BuildTorch(new Vector3(-4f, 2f, -0.6f));
         BuildTorch(new Vector3(4f, 1.5f, -2.2f));
         BuildZone(hero.Transform, new Vector3(7f, 0f, -8f));

@@ -43,10 +43,9 @@ public sealed class SandboxSceneTests : IDisposable
     public void ThePackClosesInWithoutEnteringTheBoxesAndTheNearestIsOutlined()
     {
         var arena = _host.World.FindFirst<SandboxArena>()!;
-        float before = _hero.Creatures.Average(c => Vector3.Distance(c.Transform.Position, _hero.Transform.Position));
-        _host.RunFrames(240);
-        float after = _hero.Creatures.Average(c => Vector3.Distance(c.Transform.Position, _hero.Transform.Position));
-        Assert.True(after < before - 5f, $"{before} -> {after}");
+        // Several start behind boxes: within seven seconds every one has found its way round to the hero.
+        _host.RunFrames(420);
+        Assert.All(_hero.Creatures, c => Assert.True(Vector3.Distance(c.Transform.Position, _hero.Transform.Position) < 3.5f, c.Name));
         foreach (var c in _hero.Creatures)
         {
             var p = c.Transform.Position;

@@ -5,14 +5,31 @@ namespace Brindlemoor.Game.Scenes.Sandbox;
 
 /// <summary>
 /// The sandbox's floor bounds and box obstacles, with the few geometric answers its movers need: push a
-/// circle out of the boxes, test a segment against them, and pick a corner to walk round one.
+/// circle out of the boxes, test a segment against them, and a walking-distance field toward the hero
+/// (refreshed four times a second) that leads the pack round the boxes.
 /// </summary>
 public sealed class SandboxArena : Component
 {
     private readonly List<(Vector3 Min, Vector3 Max)> _boxes = new();
+    private int[] _distance = Array.Empty<int>();
+    private int[] _queue = Array.Empty<int>();
+    private bool[] _blocked = Array.Empty<bool>();
+    private float _flowAge = float.MaxValue;
 
     public float HalfExtent { get; set; } = 14f;
     public IReadOnlyList<(Vector3 Min, Vector3 Max)> Boxes => _boxes;
+
+    public Transform? FlowGoal { get; set; }
+
+    protected override void OnUpdate()
+    {
+        _flowAge += World.Time.DeltaTime;
+        if (FlowGoal is { } goal && _flowAge >= 0.25f)
+        {
+            _flowAge = 0f;
+            RefreshFlow(goal.Position, SandboxCreature.Radius + 0.1f);
+        }
+    }
 
     public void AddBox(Vector3 centre, Vector3 size, Color color)
     {
@@ -95,34 +112,111 @@ public sealed class SandboxArena : Component
         return best <= 1f;
     }
 
-    /// <summary>A corner of the box (grown by the margin) to head for on the way from one point to another.</summary>
-    public Vector3 DetourCorner(int box, Vector3 from, Vector3 to, float margin)
+    /// <summary>
+    /// Walking distances (in cells of <see cref="CellSize"/>) from every free floor cell to the goal's cell,
+    /// boxes grown by the margin counting as walls; cheap enough to redo a few times a second.
+    /// </summary>
+    public void RefreshFlow(Vector3 goal, float margin)
     {
-        var (min, max) = _boxes[box];
-        Span<Vector3> corners = stackalloc Vector3[]
+        int n = CellsPerSide;
+        if (_distance.Length != n * n)
         {
-            new(min.X - margin, from.Y, min.Z - margin),
-            new(max.X + margin, from.Y, min.Z - margin),
-            new(min.X - margin, from.Y, max.Z + margin),
-            new(max.X + margin, from.Y, max.Z + margin),
-        };
-        var best = corners[0];
-        float bestCost = float.MaxValue;
-        foreach (var c in corners)
+            _distance = new int[n * n];
+            _queue = new int[n * n];
+            _blocked = new bool[n * n];
+        }
+        for (int z = 0; z < n; z++)
         {
-            // A corner the walker cannot see directly would need another detour first.
-            if (SegmentHitsRect(from, c, min.X - margin * 0.5f, max.X + margin * 0.5f, min.Z - margin * 0.5f, max.Z + margin * 0.5f, out _))
+            for (int x = 0; x < n; x++)
             {
-                continue;
-            }
-            float cost = Vector3.Distance(from, c) + Vector3.Distance(c, to);
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = c;
+                var centre = CellCentre(x, z);
+                bool blocked = false;
+                foreach (var (min, max) in _boxes)
+                {
+                    if (centre.X > min.X - margin && centre.X < max.X + margin && centre.Z > min.Z - margin && centre.Z < max.Z + margin)
+                    {
+                        blocked = true;
+                        break;
+                    }
+                }
+                _blocked[z * n + x] = blocked;
             }
         }
-        return best;
+        Array.Fill(_distance, int.MaxValue);
+        int head = 0, tail = 0;
+        int start = CellOf(goal);
+        _distance[start] = 0;
+        _queue[tail++] = start;
+        while (head < tail)
+        {
+            int cell = _queue[head++];
+            int cx = cell % n, cz = cell / n;
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    int x = cx + dx, z = cz + dz;
+                    if ((dx | dz) == 0 || x < 0 || z < 0 || x >= n || z >= n)
+                    {
+                        continue;
+                    }
+                    int next = z * n + x;
+                    // No cutting a blocked corner diagonally.
+                    if (_blocked[next] || _distance[next] != int.MaxValue || dx != 0 && dz != 0 && (_blocked[cz * n + x] || _blocked[z * n + cx]))
+                    {
+                        continue;
+                    }
+                    _distance[next] = _distance[cell] + 1;
+                    _queue[tail++] = next;
+                }
+            }
+        }
+    }
+
+    /// <summary>Which way to walk from a point toward the last flow goal: straight when nothing is in the way, else downhill on the distances.</summary>
+    public Vector3 FlowDirection(Vector3 from, Vector3 goal, float margin)
+    {
+        if (_distance.Length == 0 || FirstBlocking(from, goal, margin) < 0)
+        {
+            return (goal - from).Flat().NormalizedOrZero();
+        }
+        int n = CellsPerSide;
+        int cell = CellOf(from);
+        int cx = cell % n, cz = cell / n;
+        int best = _distance[cell];
+        var direction = Vector3.Zero;
+        for (int dz = -1; dz <= 1; dz++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int x = cx + dx, z = cz + dz;
+                if ((dx | dz) == 0 || x < 0 || z < 0 || x >= n || z >= n)
+                {
+                    continue;
+                }
+                int d = _distance[z * n + x];
+                if (d < best)
+                {
+                    best = d;
+                    direction = (CellCentre(x, z) - from).Flat().NormalizedOrZero();
+                }
+            }
+        }
+        return direction;
+    }
+
+    public const float CellSize = 0.5f;
+
+    private int CellsPerSide => (int)MathF.Ceiling(HalfExtent * 2f / CellSize);
+
+    private Vector3 CellCentre(int x, int z) => new(-HalfExtent + (x + 0.5f) * CellSize, 0f, -HalfExtent + (z + 0.5f) * CellSize);
+
+    private int CellOf(Vector3 p)
+    {
+        int n = CellsPerSide;
+        int x = Math.Clamp((int)((p.X + HalfExtent) / CellSize), 0, n - 1);
+        int z = Math.Clamp((int)((p.Z + HalfExtent) / CellSize), 0, n - 1);
+        return z * n + x;
     }
 
     private static bool SegmentHitsRect(Vector3 a, Vector3 b, float minX, float maxX, float minZ, float maxZ, out float t) =>

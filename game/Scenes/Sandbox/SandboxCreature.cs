@@ -4,7 +4,7 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Game.Scenes.Sandbox;
 
 /// <summary>
-/// A sandbox creature: heads for the hero, round the boxes by their corners and apart from its pack, bites
+/// A sandbox creature: heads for the hero, round the boxes by the arena's distance field and apart from its pack, bites
 /// when close (its strike event hurts the hero), shows its health on a world-space bar, dies and comes back
 /// at the edge of the floor.
 /// </summary>
@@ -50,20 +50,15 @@ public sealed class SandboxCreature : Component
         float distance = to.Length();
         if (distance > Reach)
         {
-            var goal = target;
-            int box = Arena.FirstBlocking(here, target, Radius);
-            if (box >= 0)
-            {
-                goal = Arena.DetourCorner(box, here, target, Radius + 0.35f);
-            }
-            var heading = (goal - here).Flat().NormalizedOrZero();
+            var heading = Arena.FlowDirection(here, target, Radius);
             var step = heading * Speed * dt + Separation() * dt;
-            Transform.Position = Arena.Resolve(here + step, Radius);
+            Transform.Position = Arena.Resolve(KeepApart(here + step), Radius);
             Face(heading, dt);
             Animator.SetBool("Moving", true);
         }
         else
         {
+            Transform.Position = Arena.Resolve(KeepApart(here), Radius);
             Animator.SetBool("Moving", false);
             Face(to.NormalizedOrZero(), dt);
             if (_cooldown <= 0f && !Hero.IsDead)
@@ -92,6 +87,33 @@ public sealed class SandboxCreature : Component
             }
         }
         return push;
+    }
+
+    /// <summary>Steps out of any packmate it overlaps (half the overlap each; the other does its half).</summary>
+    private Vector3 KeepApart(Vector3 p)
+    {
+        foreach (var other in Pack)
+        {
+            if (other == this || other.IsDead)
+            {
+                continue;
+            }
+            var away = (p - other.Transform.Position).Flat();
+            float d = away.Length();
+            float overlap = Radius * 2f - d;
+            if (overlap > 0f && d > 1e-4f)
+            {
+                p += away / d * overlap * 0.5f;
+            }
+        }
+        var fromHero = (p - Hero.Transform.Position).Flat();
+        float heroDistance = fromHero.Length();
+        float heroGap = Radius + SandboxHero.Radius;
+        if (heroDistance < heroGap && heroDistance > 1e-4f)
+        {
+            p += fromHero / heroDistance * (heroGap - heroDistance);
+        }
+        return p;
     }
 
     private void Face(Vector3 direction, float dt)
