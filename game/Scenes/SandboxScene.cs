@@ -45,11 +45,13 @@ public sealed class SandboxScene : ISceneDefinition
 
         var pack = new List<SandboxCreature>();
         var random = new Random(7);
+        // One graph for the whole pack, so it is compiled once.
+        var controller = StandardRigs.CreatureController();
         for (int i = 0; i < CreatureCount; i++)
         {
             float angle = i / (float)CreatureCount * MathF.Tau;
             var at = new Vector3(MathF.Cos(angle) * 12.5f, 0f, MathF.Sin(angle) * 12.5f);
-            pack.Add(BuildCreature(arena, hero, at, i, random));
+            pack.Add(BuildCreature(arena, hero, controller, at, i, random));
         }
         foreach (var c in pack)
         {
@@ -100,13 +102,13 @@ public sealed class SandboxScene : ISceneDefinition
         return hero;
     }
 
-    private static SandboxCreature BuildCreature(SandboxArena arena, SandboxHero hero, Vector3 at, int index, Random random)
+    private static SandboxCreature BuildCreature(SandboxArena arena, SandboxHero hero, AnimatorController controller, Vector3 at, int index, Random random)
     {
         var o = new GameObject("Creature " + (index + 1)) { Tag = "Respawn", Layer = Layers.Enemy };
         o.Transform.Position = at;
         o.Transform.Rotation = MathX.LookRotation(-at);
         var animator = o.AddComponent<Animator>();
-        animator.Controller = StandardRigs.CreatureController();
+        animator.Controller = controller;
         animator.Speed = 0.9f + (float)random.NextDouble() * 0.2f;
         var figure = o.AddComponent<Figure>();
         var hides = new[] { new Color(130, 90, 60), new Color(90, 90, 100), new Color(150, 60, 50), new Color(80, 110, 70) };
