@@ -20,7 +20,7 @@ public sealed class ContentDelivery
     public const string DefaultFolderName = "content-packs";
     public const string CatalogFileName = "Android_catalog.json";
     /// <summary>Slow enough that a room's pack takes a few seconds, so progress and sizes can be watched.</summary>
-    public const long DefaultBytesPerSecond = 256 * 1024;
+    public const long DefaultBytesPerSecond = 96 * 1024;
     public const float DefaultTimeoutSeconds = 30f;
 
     private static readonly Lazy<HttpClient> s_http = new(() => new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan });
