@@ -279,10 +279,10 @@ public sealed class ContentService : EngineModule
         return true;
     }
 
-    /// <summary>Destroys the instance an instantiation handle made and gives back its template.</summary>
+    /// <summary>Gives a handle back, destroying the instance when it made one; false when it was not valid.</summary>
     public bool ReleaseInstance(ContentHandle handle)
     {
-        if (handle is null || !handle.IsValid || handle.Result is not GameObject)
+        if (handle is null || !handle.IsValid)
         {
             return false;
         }
