@@ -105,6 +105,8 @@ public sealed class ContentDemoScene : ISceneDefinition
                 return;
             }
             _downloaded = true;
+            // The last size event came up to half a second before the end.
+            _downloadedMegabytes = _totalMegabytes;
             _status = "Loading the room...";
             _assets!.LoadScene(new AssetKey(RoomKey), LoadSceneMode.Additive, OnRoomLoaded);
             _assets.LoadAsset<Texture2D>(new AssetKey(FloorTextureKey), (_, texture) => _floor = texture);
