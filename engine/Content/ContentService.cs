@@ -408,10 +408,17 @@ public sealed class ContentService : EngineModule
         {
             World.Logger.Warning($"[ContentService] {handle.Description} failed: {outcome.Error}");
         }
-        handle.Finish(outcome.Error is null ? ContentStatus.Succeeded : ContentStatus.Failed, outcome.Result, outcome.Error);
-        if (handle.AutoRelease && handle.IsValid)
+        try
         {
-            Release(handle);
+            handle.Finish(outcome.Error is null ? ContentStatus.Succeeded : ContentStatus.Failed, outcome.Result, outcome.Error);
+        }
+        finally
+        {
+            // A completion handler that throws is logged by the main-thread queue; the release still happens.
+            if (handle.AutoRelease && handle.IsValid)
+            {
+                Release(handle);
+            }
         }
     }
 
