@@ -99,7 +99,7 @@ public class ContentBenchmarks
         return ContentCatalog.FromFile(file, "bench");
     }
 
-    /// <summary>A root with 7 parts of 6 pieces each (and one more), every object with a renderer.</summary>
+    /// <summary>A root with 7 parts of 6 limbs each (and one more), every object with a renderer.</summary>
     private static string BuildTemplate(int objects)
     {
         var json = new StringBuilder();
@@ -110,10 +110,10 @@ public class ContentBenchmarks
             json.Append(part > 0 ? "," : "");
             json.Append($$"""{ "name": "Part {{part}}", "position": [{{part}}, 1, 0], "components": [ { "type": "MeshRenderer", "fields": { "Shape": "Capsule", "Color": "#336699" } } ], "children": [""");
             made++;
-            for (int piece = 0; piece < 6 && made < objects; piece++, made++)
+            for (int limb = 0; limb < 6 && made < objects; limb++, made++)
             {
-                json.Append(piece > 0 ? "," : "");
-                json.Append($$"""{ "name": "Piece {{piece}}", "position": [0, {{piece}}, 0], "scale": 0.5, "components": [ { "type": "MeshRenderer", "fields": { "Shape": "Sphere", "Lit": false } } ] }""");
+                json.Append(limb > 0 ? "," : "");
+                json.Append($$"""{ "name": "Limb {{limb}}", "position": [0, {{limb}}, 0], "scale": 0.5, "components": [ { "type": "MeshRenderer", "fields": { "Shape": "Sphere", "Lit": false } } ] }""");
             }
             json.Append("] }");
         }
