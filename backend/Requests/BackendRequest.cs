@@ -1,0 +1,12 @@
+namespace Brindlemoor.Backend;
+
+/// <summary>
+/// One request to the backend. <see cref="SessionId"/> is filled in by the client from its login; the
+/// server takes the player's profile from the session alone, never from the arguments.
+/// </summary>
+public abstract record BackendRequest
+{
+    public abstract BackendOperation Operation { get; }
+
+    public string? SessionId { get; init; }
+}
