@@ -1,0 +1,77 @@
+namespace Brindlemoor.Engine;
+
+/// <summary>
+/// Runs the game with no native calls at all: a fixed clock (1/60 s a frame unless told otherwise),
+/// scripted input and a fresh temporary data root unless one is given.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public const float DefaultFrameSeconds = 1f / 60f;
+
+    private readonly bool _ownsRoot;
+
+    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false)
+        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog)
+    {
+    }
+
+    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog)
+        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs) })
+    {
+        _ownsRoot = ownsRoot;
+        FrameSeconds = frameSeconds;
+        World.InputSource = Input;
+    }
+
+    /// <summary>Real seconds each frame lasts on this host's clock; tests may change it between frames.</summary>
+    public float FrameSeconds { get; set; }
+    public ScriptedInput Input { get; } = new();
+    public DataPaths Paths => World.Paths;
+    public Logger Logger => World.Logger;
+
+    public void RunFrame() => RunFrames(1);
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            World.RunFrame(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            World.RunFrame(FrameSeconds);
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames covering this many seconds of the host's clock.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        World.Logger.Dispose();
+        if (_ownsRoot)
+        {
+            try
+            {
+                Directory.Delete(Paths.Root, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,2 @@
+global using Brindlemoor.Engine;
+global using Xunit;
