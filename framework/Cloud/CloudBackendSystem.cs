@@ -23,7 +23,7 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         _client = GameObject.GetComponent<ICloudClient>();
         if (_client == null)
         {
-            Log.Error(LogPrefix + "No backend client on this object; requests will fail until one is added.");
+            Log.Warning(LogPrefix + "No backend client on this object yet; requests fail until one is added.");
             return;
         }
         _client.Initialize();
