@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text.Json;
 using Brindlemoor.Engine;
 using Vorna.EventSystems;
 using Vorna.Systems;
@@ -21,6 +23,9 @@ public sealed class CloudGateway : SingletonSystem, ICloudGateway
     public const string SourcePlayerCurrency = "PlayerCurrency";
 
     private const string ItemsKey = "items";
+    private const string ItemsHead = "{\"items\"";
+    private const string ItemsTail = "}";
+    private const string MoreAfterKey = ",\"moreAfter\"";
     private const string ErrorFormat = "[CloudGateway] {0}";
 
     private Dictionary<string, List<CatalogItem>> _cloudCatalog = new();
@@ -101,7 +106,7 @@ public sealed class CloudGateway : SingletonSystem, ICloudGateway
 
     public void DeserializeCloudCatalog(string json) => Guarded(() =>
     {
-        var cloudCatalog = CloudJson.Read<Dictionary<string, List<CatalogItem>>>(ParseFullJson(json));
+        var cloudCatalog = ReadPage<CatalogItem>(json);
         var catalogItems = _cloudJsonParser.LogItemsToObjectDictionary(ItemsOf(cloudCatalog));
         _cloudCatalog = cloudCatalog;
         _catalogItems = catalogItems;
@@ -116,7 +121,7 @@ public sealed class CloudGateway : SingletonSystem, ICloudGateway
         var merged = new Dictionary<string, List<InventoryItem>>();
         foreach (var page in json)
         {
-            foreach (var (name, items) in CloudJson.Read<Dictionary<string, List<InventoryItem>>>(ParseFullJson(page)))
+            foreach (var (name, items) in ReadPage<InventoryItem>(page))
             {
                 if (items == null)
                 {
@@ -224,14 +229,48 @@ public sealed class CloudGateway : SingletonSystem, ICloudGateway
     /// </summary>
     public string ParseFullJson(string json)
     {
+        var (start, length) = CutRange(json);
+        return string.Concat(ItemsHead, json.AsSpan(start, length), ItemsTail);
+    }
+
+    // Where the piece of the page cut lies in the answer.
+    private static (int Start, int Length) CutRange(string json)
+    {
         ArgumentNullException.ThrowIfNull(json);
-        var end = json.IndexOf(",\"moreAfter\"", StringComparison.Ordinal);
-        var head = end < 0 ? json : json[..end];
-        if (!head.Contains("\"items\"", StringComparison.Ordinal))
+        var end = json.IndexOf(MoreAfterKey, StringComparison.Ordinal);
+        if (end < 0)
+        {
+            end = json.Length;
+        }
+        var first = json.AsSpan(0, end).IndexOf(ItemsHead.AsSpan(1), StringComparison.Ordinal);
+        if (first < 0)
         {
             throw new FormatException("The page answer holds no \"items\" to read.");
         }
-        return "{\"items\"" + _cloudJsonParser.ParseDataByString(head, "\"items\"", 1) + "}";
+        var start = first + ItemsHead.Length - 1;
+        var second = json.AsSpan(start, end - start).IndexOf(ItemsHead.AsSpan(1), StringComparison.Ordinal);
+        return (start, second < 0 ? end - start : second);
+    }
+
+    // The cut read straight from a pooled copy: pages of hundreds of rows would otherwise make several
+    // large strings per read.
+    private static Dictionary<string, List<T>> ReadPage<T>(string json)
+    {
+        var (start, length) = CutRange(json);
+        var size = ItemsHead.Length + length + ItemsTail.Length;
+        var buffer = ArrayPool<char>.Shared.Rent(size);
+        try
+        {
+            ItemsHead.CopyTo(buffer);
+            json.CopyTo(start, buffer, ItemsHead.Length, length);
+            ItemsTail.CopyTo(0, buffer, size - ItemsTail.Length, ItemsTail.Length);
+            return JsonSerializer.Deserialize<Dictionary<string, List<T>>>(buffer.AsSpan(0, size), CloudJson.Options)
+                ?? throw new FormatException("The page answer is null.");
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(buffer);
+        }
     }
 
     private static Dictionary<string, int> StatisticsMap(Statistics s) => new()

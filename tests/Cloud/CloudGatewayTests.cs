@@ -214,6 +214,27 @@ public sealed class CloudGatewayTests : IClassFixture<BackendAnswers>, IDisposab
         }
     }
 
+    [Theory]
+    [InlineData("""{"data":{"results":{"count":0,"items":[],"moreAfter":false}},"status":200}""", """{"items":[]}""")]
+    [InlineData("""{"a":{"items":[1]},"b":{"items":[2]},"moreAfter":true}""", """{"items":[1]},"b":{}""")]
+    [InlineData("""{"results":{"items":[3]}}""", """{"items":[3]}}}""")]
+    [InlineData("""{"results":{"items":[3], "moreAfter":false}}""", """{"items":[3], "moreAfter":false}}}""")]
+    public void The_page_cut_takes_the_text_between_the_markers(string answer, string cut)
+    {
+        Assert.Equal(cut, _rig.Gateway.ParseFullJson(answer));
+    }
+
+    [Fact]
+    public void An_indented_page_does_not_survive_the_cut()
+    {
+        var indented = JsonSerializer.Serialize(JsonDocument.Parse(_answers.InventoryPages[0]).RootElement, new JsonSerializerOptions { WriteIndented = true });
+
+        _rig.Inventory([indented]);
+
+        Assert.Empty(_rig.Raised);
+        Assert.True(_rig.Logged("[CloudGateway] "));
+    }
+
     [Fact]
     public void An_empty_page_past_the_end_adds_nothing()
     {
