@@ -36,8 +36,14 @@ public sealed class LocalBackendClient : Component
 
     private readonly List<Pending> _pending = new();
     private readonly Dictionary<BackendOperation, Queue<ScriptedFault>> _faults = new();
+    private readonly Action _pump;
     private bool _pumpPosted;
     private string? _sessionId;
+
+    public LocalBackendClient()
+    {
+        _pump = Pump;
+    }
 
     public LocalBackendServer? Server { get; set; }
 
@@ -213,7 +219,7 @@ public sealed class LocalBackendClient : Component
         if (!_pumpPosted)
         {
             _pumpPosted = true;
-            World.MainThread.Post(Pump);
+            World.MainThread.Post(_pump);
         }
     }
 
