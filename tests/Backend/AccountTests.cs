@@ -126,6 +126,14 @@ public sealed class AccountTests
         Assert.DoesNotContain(backend.Errors, e => e.Contains(password));
         Assert.DoesNotContain(password, new AuthenticateEmailPasswordRequest("a@b.co", password, false, "").ToString());
         Assert.DoesNotContain(password, new AttachEmailIdentityRequest("a@b.co", password).ToString());
+        Assert.DoesNotContain("secret-session", new ReadUserStateRequest { SessionId = "secret-session" }.ToString());
+        if (!OperatingSystem.IsWindows())
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(backend.Root, "backend")))
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+            }
+        }
     }
 
     [Fact]
