@@ -3,7 +3,6 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Brindlemoor.Backend;
 using Brindlemoor.Engine;
 
@@ -32,8 +31,7 @@ public class BackendRoundTripBenchmarks
     {
         public Config()
         {
-            // In process: the bench project's file name differs from its assembly's, which the default toolchain needs.
-            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance)
+            AddJob(Job.Default
                 .WithWarmupCount(20).WithIterationCount(400).WithInvocationCount(1).WithUnrollFactor(1)
                 // Slow requests are what the percentiles are for; none is dropped as an outlier.
                 .WithOutlierMode(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove));
