@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Brindlemoor.Backend;
 
 /// <summary>
@@ -9,4 +11,11 @@ public abstract record BackendRequest
     public abstract BackendOperation Operation { get; }
 
     public string? SessionId { get; init; }
+
+    // A printed request shows its operation and arguments, never its session.
+    protected virtual bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append("Operation = ").Append(Operation);
+        return true;
+    }
 }

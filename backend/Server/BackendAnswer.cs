@@ -31,8 +31,11 @@ public sealed class BackendAnswer
     /// <summary>The whole answer text on success, the error text on failure.</summary>
     public string Json { get; }
 
-    /// <summary>Session and identity of a successful login, for the client to keep; never part of the JSON.</summary>
-    internal LoginOutcome? Login { get; }
+    /// <summary>
+    /// Session and identity of a successful login, never part of the JSON: later requests carry the session
+    /// in <see cref="BackendRequest.SessionId"/>; the client stores the two ids.
+    /// </summary>
+    public LoginOutcome? Login { get; }
 
     public bool IsTransientFailure => !IsSuccess && (Status == 0 || Status >= 500);
 
@@ -62,5 +65,5 @@ public sealed class BackendAnswer
     }
 }
 
-/// <summary>What a login hands to the client besides its JSON.</summary>
-internal sealed record LoginOutcome(string SessionId, string ProfileId, string AnonymousId);
+/// <summary>What a login hands to its caller besides its JSON.</summary>
+public sealed record LoginOutcome(string SessionId, string ProfileId, string AnonymousId);

@@ -22,6 +22,7 @@ internal sealed partial class BackendDatabase : IDisposable
             Directory.CreateDirectory(directory);
         }
         Path = System.IO.Path.GetFullPath(path);
+        CreateOwnerOnly(Path);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = Path,
@@ -116,6 +117,20 @@ internal sealed partial class BackendDatabase : IDisposable
         }
         _commands.Clear();
         _connection.Dispose();
+    }
+
+    // The database holds password hashes: it and the journal files SQLite makes beside it (which take
+    // the database's permissions) are the owner's alone.
+    private static void CreateOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows() || File.Exists(path))
+        {
+            return;
+        }
+        using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+        }
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
     private void Pragma(string sql)

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Brindlemoor.Backend;
-using Xunit;
 
 namespace Brindlemoor.Tests.Backend;
 
