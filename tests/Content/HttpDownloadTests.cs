@@ -25,7 +25,7 @@ public sealed class HttpDownloadTests : IAsyncLifetime
         _server.MapGet("/packs/{name}", (string name) =>
         {
             Interlocked.Increment(ref _requests);
-            return files.TryGetValue(name, out var path) ? Results.File(path, "application/octet-stream") : Results.NotFound();
+            return files.TryGetValue(name, out var path) ? Microsoft.AspNetCore.Http.Results.File(path, "application/octet-stream") : Microsoft.AspNetCore.Http.Results.NotFound();
         });
         await _server.StartAsync();
         _address = _server.Urls.First().TrimEnd('/') + "/packs/";
