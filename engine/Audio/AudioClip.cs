@@ -36,17 +36,20 @@ public sealed class AudioClip
     /// <summary>Decodes WAV (PCM 8/16/24/32-bit or float) or OGG Vorbis bytes; null and the reason when they are neither.</summary>
     public static AudioClip? Decode(ReadOnlySpan<byte> bytes, string name, out string? error)
     {
-        if (WavFormat.LooksLikeWav(bytes))
+        switch (SoundAsset.DetectFormat(bytes))
         {
-            return WavFormat.Read(bytes, name, out error);
+            case "wav":
+                return WavFormat.Read(bytes, name, out error);
+            case "ogg":
+                return OggFormat.Read(bytes, name, out error);
+            default:
+                error = $"Sound '{name}' is neither WAV nor OGG.";
+                return null;
         }
-        if (bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S')
-        {
-            return OggFormat.Read(bytes, name, out error);
-        }
-        error = $"Sound '{name}' is neither WAV nor OGG.";
-        return null;
     }
+
+    /// <summary>Decodes a sound the content service delivered.</summary>
+    public static AudioClip? FromAsset(SoundAsset asset, out string? error) => Decode(asset.Bytes, asset.Name, out error);
 
     /// <summary>Reads and decodes a sound file; null and the reason when it cannot.</summary>
     public static AudioClip? Load(string path, out string? error)

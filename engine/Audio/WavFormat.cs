@@ -9,12 +9,9 @@ public static class WavFormat
     private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
 
-    public static bool LooksLikeWav(ReadOnlySpan<byte> bytes) =>
-        bytes.Length >= 12 && bytes[..4].SequenceEqual("RIFF"u8) && bytes.Slice(8, 4).SequenceEqual("WAVE"u8);
-
     public static AudioClip? Read(ReadOnlySpan<byte> bytes, string name, out string? error)
     {
-        if (!LooksLikeWav(bytes))
+        if (SoundAsset.DetectFormat(bytes) != "wav")
         {
             error = $"Sound '{name}' is not a WAV file.";
             return null;

@@ -89,6 +89,16 @@ public sealed class AudioClipTests
     }
 
     [Fact]
+    public void ContentSoundAssetsDecode()
+    {
+        var bytes = WavFormat.Write(8000, 1, new short[800]);
+        var clip = AudioClip.FromAsset(new SoundAsset("click", "wav", bytes), out var error);
+        Assert.Null(error);
+        Assert.Equal("click", clip!.Name);
+        Assert.Equal(0.1f, clip.Length, 4);
+    }
+
+    [Fact]
     public void MissingFilesAreAMessageNotAnException()
     {
         Assert.Null(AudioClip.Load(Path.Combine(Path.GetTempPath(), "no-such-sound-" + Guid.NewGuid() + ".wav"), out var error));
