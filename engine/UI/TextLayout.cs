@@ -52,8 +52,8 @@ public static class TextLayout
             while (currentWidth > maxWidth && current.Length > 1)
             {
                 int fit = FittingPrefix(current, size, maxWidth, metrics);
-                var piece = current[..fit];
-                lines.Add(new TextLine(piece, Measure(piece, size, metrics)));
+                var chunk = current[..fit];
+                lines.Add(new TextLine(chunk, Measure(chunk, size, metrics)));
                 current = current[fit..];
                 currentWidth = Measure(current, size, metrics);
             }
