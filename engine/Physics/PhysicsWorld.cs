@@ -13,8 +13,9 @@ namespace Brindlemoor.Engine;
 /// <para>Contact rules: a pair touches only if the layer matrix lets its two layers touch; two colliders
 /// of the same object or the same rigid body never touch; a trigger never reports another trigger (two
 /// overlapping triggers are silent), it reports every solid collider, with or without a rigid body.
-/// Colliders that belong to a rigid body are swept from where they were at the last step to where they are
-/// now, so a trigger arrow moved by its transform still reports the wall it passed in between.</para>
+/// Colliders that belong to a rigid body are swept from where they were at the last step (or where they
+/// joined) to where they are now, so a trigger arrow moved by its transform still reports the wall it passed
+/// in between; colliders without a body are tested where they stand.</para>
 /// <para>Queries see colliders where their transforms are at the moment of the call and ignore the layer
 /// matrix; they take a layer mask instead. A ray or sphere that starts inside a collider does not hit it.
 /// Triggers are hit unless <c>includeTriggers</c> is false.</para>
@@ -93,8 +94,11 @@ public sealed class PhysicsWorld : EngineModule
         _slots[slot] = collider;
         collider.Slot = slot;
         collider.CachedTransformVersion = -1;
-        collider.HasPrevious = false;
         Refresh(collider);
+        // A collider is swept from where it joined, so one placed and switched on (a pooled arrow) sweeps
+        // from its launch point, not from where it was last switched off.
+        collider.PreviousCenter = collider.Shape.Center;
+        collider.HasPrevious = !collider.Shape.IsEmpty;
     }
 
     internal void Remove(Collider collider)
