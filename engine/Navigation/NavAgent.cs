@@ -26,6 +26,8 @@ public sealed class NavAgent : Component
     internal bool VelocitySetByScript;
     internal bool WarnedOffArea;
     internal int Slot = -1;
+    /// <summary>The destination the current path was searched for.</summary>
+    internal Vector3 PlannedFor;
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed
@@ -149,8 +151,8 @@ public sealed class NavAgent : Component
 
     /// <summary>
     /// Sends the agent to <paramref name="target"/>. False (and nothing asked) on an inactive agent or a
-    /// broken position. A destination that moves a little along a path already found just moves that path's
-    /// end when it can be seen from the corner before it, so chasing a moving target stays cheap.
+    /// broken position. A destination that moves only a little from the last one reuses the path already
+    /// found where it can (see <see cref="NavigationWorld"/>), so chasing a moving target stays cheap.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {

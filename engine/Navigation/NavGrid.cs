@@ -15,6 +15,10 @@ internal sealed class NavGrid
     private const float Diagonal = 1.41421356f;
 
     private readonly bool[] _walkable;
+    /// <summary>The walkable flags with a closed border one cell wide, so the search never tests bounds.</summary>
+    private readonly bool[] _open;
+    private readonly int _width;
+    private readonly int[] _steps;
     private readonly int[] _region;
     private readonly float[] _cost;
     private readonly int[] _parent;
@@ -22,10 +26,20 @@ internal sealed class NavGrid
     private readonly int[] _closed;
     private readonly List<int> _cells = new();
     private readonly List<Vector3> _points = new();
-    private int[] _heapCell;
-    private float[] _heapKey;
+    /// <summary>Column and row of each padded cell, so the heuristic needs no division.</summary>
+    private readonly short[] _column;
+    private readonly short[] _row;
+    /// <summary>Where each open cell sits in the heap, so a cheaper way to it moves it up instead of adding a copy.</summary>
+    private readonly int[] _heapIndex;
+    private HeapEntry[] _heap;
     private int _heapCount;
     private int _stamp;
+
+    private struct HeapEntry
+    {
+        public float Key;
+        public int Cell;
+    }
 
     public NavGrid(Vector3 origin, int columns, int rows, float cellSize, bool[] walkable)
     {
@@ -36,12 +50,28 @@ internal sealed class NavGrid
         _walkable = walkable;
         int count = columns * rows;
         _region = new int[count];
-        _cost = new float[count];
-        _parent = new int[count];
-        _seen = new int[count];
-        _closed = new int[count];
-        _heapCell = new int[Math.Max(64, count / 4)];
-        _heapKey = new float[_heapCell.Length];
+        _width = columns + 2;
+        int padded = _width * (rows + 2);
+        _open = new bool[padded];
+        for (int z = 0; z < rows; z++)
+        {
+            Array.Copy(walkable, z * columns, _open, (z + 1) * _width + 1, columns);
+        }
+        // East, west, north, south, then the diagonals NE, NW, SE, SW.
+        _steps = new[] { 1, -1, _width, -_width, _width + 1, _width - 1, -_width + 1, -_width - 1 };
+        _cost = new float[padded];
+        _parent = new int[padded];
+        _seen = new int[padded];
+        _closed = new int[padded];
+        _heapIndex = new int[padded];
+        _heap = new HeapEntry[Math.Max(64, count / 8)];
+        _column = new short[padded];
+        _row = new short[padded];
+        for (int i = 0; i < padded; i++)
+        {
+            _column[i] = (short)(i % _width);
+            _row[i] = (short)(i / _width);
+        }
         LabelRegions();
     }
 
@@ -239,7 +269,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>A* from cell to cell of one region; leaves the cells of the path, start first, in <see cref="_cells"/>.</summary>
-    private void Search(int start, int goal)
+    private void Search(int startCell, int goalCell)
     {
         _cells.Clear();
         if (++_stamp == int.MaxValue)
@@ -248,74 +278,82 @@ internal sealed class NavGrid
             Array.Clear(_closed);
             _stamp = 1;
         }
-        int gx = goal % Columns;
-        int gz = goal / Columns;
+        int start = Padded(startCell);
+        int goal = Padded(goalCell);
+        int gx = _column[goal];
+        int gz = _row[goal];
+        var open = _open;
+        var steps = _steps;
         _heapCount = 0;
         _cost[start] = 0f;
         _parent[start] = -1;
         _seen[start] = _stamp;
-        Push(start, Heuristic(start % Columns, start / Columns, gx, gz));
+        Push(start, Heuristic(_column[start], _row[start], gx, gz));
         while (_heapCount > 0)
         {
             int current = Pop();
-            if (_closed[current] == _stamp)
-            {
-                continue;
-            }
             _closed[current] = _stamp;
             if (current == goal)
             {
                 break;
             }
-            int cx = current % Columns;
-            int cz = current / Columns;
-            for (int dz = -1; dz <= 1; dz++)
+            float here = _cost[current];
+            for (int k = 0; k < 8; k++)
             {
-                for (int dx = -1; dx <= 1; dx++)
+                int next = current + steps[k];
+                if (!open[next] || _closed[next] == _stamp)
                 {
-                    if ((dx == 0 && dz == 0) || !IsWalkable(cx + dx, cz + dz))
-                    {
-                        continue;
-                    }
-                    bool diagonal = dx != 0 && dz != 0;
-                    if (diagonal && (!IsWalkable(cx + dx, cz) || !IsWalkable(cx, cz + dz)))
-                    {
-                        continue;
-                    }
-                    int next = (cz + dz) * Columns + cx + dx;
-                    if (_closed[next] == _stamp)
-                    {
-                        continue;
-                    }
-                    float cost = _cost[current] + (diagonal ? Diagonal : 1f);
-                    if (_seen[next] != _stamp || cost < _cost[next])
-                    {
-                        _seen[next] = _stamp;
-                        _cost[next] = cost;
-                        _parent[next] = current;
-                        Push(next, cost + Heuristic(cx + dx, cz + dz, gx, gz));
-                    }
+                    continue;
+                }
+                // A diagonal step needs both side cells free, so paths never cut an obstacle's corner.
+                bool diagonal = k >= 4;
+                if (diagonal && (!open[current + steps[k & 1]] || !open[current + steps[k < 6 ? 2 : 3]]))
+                {
+                    continue;
+                }
+                float cost = here + (diagonal ? Diagonal : 1f);
+                if (_seen[next] != _stamp)
+                {
+                    _seen[next] = _stamp;
+                    _cost[next] = cost;
+                    _parent[next] = current;
+                    Push(next, cost + Heuristic(_column[next], _row[next], gx, gz));
+                }
+                else if (cost < _cost[next])
+                {
+                    float lower = _heap[_heapIndex[next]].Key - (_cost[next] - cost);
+                    _cost[next] = cost;
+                    _parent[next] = current;
+                    SiftUp(_heapIndex[next], next, lower);
                 }
             }
         }
         if (_closed[goal] != _stamp)
         {
-            _cells.Add(start);
+            _cells.Add(startCell);
             return;
         }
         for (int cell = goal; cell >= 0; cell = _parent[cell])
         {
-            _cells.Add(cell);
+            _cells.Add(Unpadded(cell));
         }
         _cells.Reverse();
     }
 
-    /// <summary>Octile distance: exact on an empty grid with these step costs, so A* stays optimal.</summary>
+    private int Padded(int cell) => (cell / Columns + 1) * _width + cell % Columns + 1;
+
+    private int Unpadded(int padded) => (padded / _width - 1) * Columns + padded % _width - 1;
+
+    /// <summary>
+    /// Octile distance (exact on an empty grid with these step costs) weighted by 1.2: the search heads for
+    /// the goal instead of spreading over every equally good cell of open floor, several times faster, and
+    /// its paths stay within a fifth of the shortest (pulling them straight takes back most of that).
+    /// </summary>
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx);
         int dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
+        return (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz)) * 1.2f;
     }
 
     /// <summary>Keeps a point only where the line from the last kept one to the next would leave the walkable cells.</summary>
@@ -339,56 +377,62 @@ internal sealed class NavGrid
 
     private void Push(int cell, float key)
     {
-        if (_heapCount == _heapCell.Length)
+        if (_heapCount == _heap.Length)
         {
-            Array.Resize(ref _heapCell, _heapCell.Length * 2);
-            Array.Resize(ref _heapKey, _heapKey.Length * 2);
+            Array.Resize(ref _heap, _heap.Length * 2);
         }
-        int i = _heapCount++;
+        SiftUp(_heapCount++, cell, key);
+    }
+
+    private void SiftUp(int i, int cell, float key)
+    {
+        var heap = _heap;
         while (i > 0)
         {
-            int parent = (i - 1) / 2;
-            if (_heapKey[parent] <= key)
+            int parent = (i - 1) >> 1;
+            if (heap[parent].Key <= key)
             {
                 break;
             }
-            _heapCell[i] = _heapCell[parent];
-            _heapKey[i] = _heapKey[parent];
+            heap[i] = heap[parent];
+            _heapIndex[heap[i].Cell] = i;
             i = parent;
         }
-        _heapCell[i] = cell;
-        _heapKey[i] = key;
+        heap[i].Key = key;
+        heap[i].Cell = cell;
+        _heapIndex[cell] = i;
     }
 
     private int Pop()
     {
-        int top = _heapCell[0];
-        int lastCell = _heapCell[--_heapCount];
-        float lastKey = _heapKey[_heapCount];
+        var heap = _heap;
+        int top = heap[0].Cell;
+        var last = heap[--_heapCount];
+        int count = _heapCount;
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
-            if (child >= _heapCount)
+            if (child >= count)
             {
                 break;
             }
-            if (child + 1 < _heapCount && _heapKey[child + 1] < _heapKey[child])
+            if (child + 1 < count && heap[child + 1].Key < heap[child].Key)
             {
                 child++;
             }
-            if (_heapKey[child] >= lastKey)
+            if (heap[child].Key >= last.Key)
             {
                 break;
             }
-            _heapCell[i] = _heapCell[child];
-            _heapKey[i] = _heapKey[child];
+            heap[i] = heap[child];
+            _heapIndex[heap[i].Cell] = i;
             i = child;
         }
-        if (_heapCount > 0)
+        if (count > 0)
         {
-            _heapCell[i] = lastCell;
-            _heapKey[i] = lastKey;
+            heap[i] = last;
+            _heapIndex[last.Cell] = i;
         }
         return top;
     }

@@ -16,6 +16,8 @@ public sealed class NavigationWorld : EngineModule
     private const float SurfaceReach = 2f;
     /// <summary>The share of an overlap between two agents taken away each frame; a softer push avoids jitter.</summary>
     private const float SeparationShare = 0.5f;
+    /// <summary>A path grown this long by following a moving destination is found afresh instead.</summary>
+    private const int MaxCornersBeforeReplan = 16;
 
     private readonly List<NavSurface> _surfaces = new();
     private readonly List<NavAgent> _agents = new();
@@ -25,7 +27,7 @@ public sealed class NavigationWorld : EngineModule
     private Vector3[] _positions = new Vector3[16];
     private NavGrid?[] _grids = new NavGrid?[16];
     private int _crowdCount;
-    private int _maxPathsPerFrame = 16;
+    private int _maxPathsPerFrame = 8;
 
     public override int Order => 10;
 
@@ -173,7 +175,12 @@ public sealed class NavigationWorld : EngineModule
 
     // ---- agent operations ----
 
-    /// <summary>Moves a path's end to a nearby destination it can see from the corner before it.</summary>
+    /// <summary>
+    /// Follows a destination that moved a little without a new search: the path's end moves there when the
+    /// corner before it can see it, else a leg is added from the old end when that can see it; failing both,
+    /// the path is kept while the destination stays near the point it was found for (a target standing in a
+    /// corner the agent cannot reach would otherwise cost a search every frame).
+    /// </summary>
     internal bool TryMovePathEnd(NavAgent agent, Vector3 target)
     {
         var corners = agent.Corners;
@@ -184,18 +191,23 @@ public sealed class NavigationWorld : EngineModule
         var end = corners[^1];
         float near = MathF.Max(grid.CellSize * 2f, 0.5f);
         var floorTarget = new Vector3(target.X, grid.FloorY, target.Z);
-        if (Vector2.Distance(NavAgent.Flat(end), NavAgent.Flat(floorTarget)) > near || !grid.IsWalkable(floorTarget))
+        if (agent.PathStatus == NavPathStatus.Complete && grid.IsWalkable(floorTarget) &&
+            Vector2.Distance(NavAgent.Flat(end), NavAgent.Flat(floorTarget)) <= near)
         {
-            return false;
+            var before = agent.CornerIndex >= corners.Count - 1 ? agent.FloorPosition : corners[^2];
+            if (grid.LineOfSight(before, floorTarget))
+            {
+                corners[^1] = floorTarget;
+                return true;
+            }
+            if (corners.Count < MaxCornersBeforeReplan && grid.LineOfSight(end, floorTarget))
+            {
+                // Round a corner the target just turned: one more leg from the old end.
+                corners.Add(floorTarget);
+                return true;
+            }
         }
-        var before = agent.CornerIndex >= corners.Count - 1 ? agent.FloorPosition : corners[^2];
-        if (!grid.LineOfSight(before, floorTarget))
-        {
-            return false;
-        }
-        corners[^1] = floorTarget;
-        agent.PathStatus = NavPathStatus.Complete;
-        return true;
+        return Vector2.Distance(NavAgent.Flat(agent.PlannedFor), NavAgent.Flat(floorTarget)) <= near;
     }
 
     internal void MoveAgent(NavAgent agent, Vector3 offset)
@@ -266,6 +278,7 @@ public sealed class NavigationWorld : EngineModule
                 WarnOffArea(agent);
                 continue;
             }
+            agent.PlannedFor = agent.DestinationPoint;
             agent.PathStatus = grid.FindPath(agent.FloorPosition, agent.DestinationPoint, agent.Corners);
             agent.HasPath = agent.PathStatus != NavPathStatus.Invalid;
             agent.CornerIndex = agent.Corners.Count > 1 ? 1 : 0;

@@ -57,20 +57,14 @@ internal sealed class ContactTracker
         public long Key;
     }
 
-    private readonly struct ByKey : IComparer<TriggerPair>, IComparer<CollisionContact>
+    // Cached comparisons: sorting a span with a comparison allocates nothing, unlike a boxed comparer.
+    private static readonly Comparison<TriggerPair> s_pairsByKey = (x, y) => x.Key.CompareTo(y.Key);
+    private static readonly Comparison<CollisionContact> s_contactsByKey = (x, y) => x.Key.CompareTo(y.Key);
+    private static readonly Comparison<TriggerPair> s_byOrderThenKey = (x, y) =>
     {
-        public int Compare(TriggerPair x, TriggerPair y) => x.Key.CompareTo(y.Key);
-        public int Compare(CollisionContact x, CollisionContact y) => x.Key.CompareTo(y.Key);
-    }
-
-    private readonly struct ByOrderThenKey : IComparer<TriggerPair>
-    {
-        public int Compare(TriggerPair x, TriggerPair y)
-        {
-            int byOrder = x.Order.CompareTo(y.Order);
-            return byOrder != 0 ? byOrder : x.Key.CompareTo(y.Key);
-        }
-    }
+        int byOrder = x.Order.CompareTo(y.Order);
+        return byOrder != 0 ? byOrder : x.Key.CompareTo(y.Key);
+    };
 
     public static long PairKey(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
@@ -103,7 +97,7 @@ internal sealed class ContactTracker
     /// <summary>Fires the calls of this step and makes its contacts the ones the next step compares with.</summary>
     public void Dispatch()
     {
-        CollectionsMarshal.AsSpan(_current).Sort(new ByKey());
+        CollectionsMarshal.AsSpan(_current).Sort(s_pairsByKey);
         _exits.Clear();
         _enters.Clear();
         _stays.Clear();
@@ -125,7 +119,7 @@ internal sealed class ContactTracker
                 i++;
             }
         }
-        CollectionsMarshal.AsSpan(_enters).Sort(new ByOrderThenKey());
+        CollectionsMarshal.AsSpan(_enters).Sort(s_byOrderThenKey);
         _unheard.Clear();
 
         foreach (var pair in _exits)
@@ -180,7 +174,7 @@ internal sealed class ContactTracker
                 _collisionEnters.Add(contact);
             }
         }
-        CollectionsMarshal.AsSpan(_collisionEnters).Sort(new ByKey());
+        CollectionsMarshal.AsSpan(_collisionEnters).Sort(s_contactsByKey);
         (_previousCollisionKeys, _collisionKeys) = (_collisionKeys, _previousCollisionKeys);
         _collisionKeys.Clear();
         _collisions.Clear();

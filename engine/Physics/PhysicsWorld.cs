@@ -563,7 +563,7 @@ public sealed class PhysicsWorld : EngineModule
                 results.Add(new RaycastHit(c, origin + direction * t, n, t));
             }
         }
-        CollectionsMarshal.AsSpan(results).Sort(new NearestFirst());
+        CollectionsMarshal.AsSpan(results).Sort(s_nearestFirst);
         return results.Count;
     }
 
@@ -596,7 +596,7 @@ public sealed class PhysicsWorld : EngineModule
                 results.Add(c);
             }
         }
-        CollectionsMarshal.AsSpan(results).Sort(new ByJoinOrder());
+        CollectionsMarshal.AsSpan(results).Sort(s_byJoinOrder);
         return results.Count;
     }
 
@@ -614,7 +614,7 @@ public sealed class PhysicsWorld : EngineModule
                 into.Add(c);
             }
         }
-        CollectionsMarshal.AsSpan(into).Sort(new ByJoinOrder());
+        CollectionsMarshal.AsSpan(into).Sort(s_byJoinOrder);
     }
 
     private bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
@@ -666,17 +666,12 @@ public sealed class PhysicsWorld : EngineModule
     private static bool Queryable(Collider c, int layerMask, bool includeTriggers) =>
         c.Participates && Layers.Contains(layerMask, c.Layer) && (includeTriggers || !c.IsTrigger);
 
-    private readonly struct NearestFirst : IComparer<RaycastHit>
+    // Cached comparisons: sorting a span with a comparison allocates nothing, unlike a boxed comparer.
+    private static readonly Comparison<RaycastHit> s_nearestFirst = (x, y) =>
     {
-        public int Compare(RaycastHit x, RaycastHit y)
-        {
-            int byDistance = x.Distance.CompareTo(y.Distance);
-            return byDistance != 0 ? byDistance : x.Collider.Id.CompareTo(y.Collider.Id);
-        }
-    }
+        int byDistance = x.Distance.CompareTo(y.Distance);
+        return byDistance != 0 ? byDistance : x.Collider.Id.CompareTo(y.Collider.Id);
+    };
 
-    private readonly struct ByJoinOrder : IComparer<Collider>
-    {
-        public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
-    }
+    private static readonly Comparison<Collider> s_byJoinOrder = (x, y) => x.Id.CompareTo(y.Id);
 }

@@ -14,6 +14,8 @@ internal sealed class SpatialHash
     private const int MaxCellsPerItem = 256;
 
     private readonly Dictionary<long, List<int>> _cells = new();
+    /// <summary>Lists of cells that emptied, kept for the next new cell, so wandering items neither allocate nor leave a trail of empty cells.</summary>
+    private readonly Stack<List<int>> _spare = new();
     private readonly List<int> _large = new();
     private readonly float _inverseCell;
     private Entry[] _entries = new Entry[64];
@@ -86,7 +88,7 @@ internal sealed class SpatialHash
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list))
                     {
-                        list = new List<int>(4);
+                        list = _spare.Count > 0 ? _spare.Pop() : new List<int>(8);
                         _cells[key] = list;
                     }
                     list.Add(item);
@@ -115,13 +117,19 @@ internal sealed class SpatialHash
             {
                 for (int z = entry.MinZ; z <= entry.MaxZ; z++)
                 {
-                    if (_cells.TryGetValue(Key(x, y, z), out var list))
+                    long key = Key(x, y, z);
+                    if (_cells.TryGetValue(key, out var list))
                     {
                         int index = list.IndexOf(item);
                         if (index >= 0)
                         {
                             list[index] = list[^1];
                             list.RemoveAt(list.Count - 1);
+                        }
+                        if (list.Count == 0)
+                        {
+                            _cells.Remove(key);
+                            _spare.Push(list);
                         }
                     }
                 }
