@@ -26,6 +26,8 @@ public abstract class Collider : Component
     internal int Id;
     internal Shape Shape;
     internal Rigidbody? Body;
+    /// <summary>The body it belonged to when it left the world, so that body's object still hears the exits.</summary>
+    internal Rigidbody? FormerBody;
     internal Vector3 PreviousCenter;
     internal bool HasPrevious;
 

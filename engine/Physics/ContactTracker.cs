@@ -206,7 +206,7 @@ internal sealed class ContactTracker
     {
         var own = receiver.GameObject;
         CallTriggerOn(own, other, call);
-        var body = receiver.Body;
+        var body = receiver.Body ?? receiver.FormerBody;
         if (body is not null && body.GameObject != own)
         {
             CallTriggerOn(body.GameObject, other, call);

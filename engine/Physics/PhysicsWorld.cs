@@ -114,6 +114,7 @@ public sealed class PhysicsWorld : EngineModule
         collider.Slot = -1;
         collider.HasPrevious = false;
         collider.Body?.Colliders.Remove(collider);
+        collider.FormerBody = collider.Body;
         collider.Body = null;
     }
 
@@ -166,6 +167,7 @@ public sealed class PhysicsWorld : EngineModule
         if (moved || bodiesChanged)
         {
             var body = c.FindBody();
+            c.FormerBody = null;
             if (body != c.Body)
             {
                 c.Body?.Colliders.Remove(c);

@@ -146,6 +146,12 @@ public sealed class TriggerTests : PhysicsTestBase
         Step();
         Assert.Equal(new[] { "hitbox enter zone", "creature enter zone" }, Contacts.Where(c => !c.StartsWith("zone")));
         Assert.Same(root.GetComponent<Rigidbody>(), child.GetComponent<Collider>()!.AttachedRigidbody);
+
+        Contacts.Clear();
+        child.GetComponent<Collider>()!.Enabled = false;
+        Step();
+        // The child's collider left the world, yet the body's object still hears that its contact ended.
+        Assert.Equal(new[] { "hitbox exit zone", "creature exit zone" }, Contacts);
     }
 
     [Fact]
