@@ -33,55 +33,35 @@ public sealed class NavAgent : Component
     public float Speed
     {
         get => _speed;
-        set
-        {
-            PhysicsChecks.NotNegative(value, nameof(Speed));
-            _speed = value;
-        }
+        set => _speed = PhysicsChecks.NotNegative(value, nameof(Speed));
     }
 
     /// <summary>Degrees per second the agent turns toward its velocity.</summary>
     public float AngularSpeed
     {
         get => _angularSpeed;
-        set
-        {
-            PhysicsChecks.NotNegative(value, nameof(AngularSpeed));
-            _angularSpeed = value;
-        }
+        set => _angularSpeed = PhysicsChecks.NotNegative(value, nameof(AngularSpeed));
     }
 
     /// <summary>Units per second squared, for speeding up and for braking.</summary>
     public float Acceleration
     {
         get => _acceleration;
-        set
-        {
-            PhysicsChecks.NotNegative(value, nameof(Acceleration));
-            _acceleration = value;
-        }
+        set => _acceleration = PhysicsChecks.NotNegative(value, nameof(Acceleration));
     }
 
     /// <summary>The agent stops once the rest of its path is no longer than this.</summary>
     public float StoppingDistance
     {
         get => _stoppingDistance;
-        set
-        {
-            PhysicsChecks.NotNegative(value, nameof(StoppingDistance));
-            _stoppingDistance = value;
-        }
+        set => _stoppingDistance = PhysicsChecks.NotNegative(value, nameof(StoppingDistance));
     }
 
     /// <summary>How far other agents are kept from this one's centre.</summary>
     public float Radius
     {
         get => _radius;
-        set
-        {
-            PhysicsChecks.NotNegative(value, nameof(Radius));
-            _radius = value;
-        }
+        set => _radius = PhysicsChecks.NotNegative(value, nameof(Radius));
     }
 
     /// <summary>Height of the object's origin above the floor.</summary>

@@ -41,34 +41,26 @@ public sealed class NavSurface : Component
     public float CellSize
     {
         get => _cellSize;
-        set => _cellSize = Positive(value, nameof(CellSize));
+        set => _cellSize = PhysicsChecks.Positive(value, nameof(CellSize));
     }
 
     public float AgentRadius
     {
         get => _agentRadius;
-        set
-        {
-            PhysicsChecks.NotNegative(value, nameof(AgentRadius));
-            _agentRadius = value;
-        }
+        set => _agentRadius = PhysicsChecks.NotNegative(value, nameof(AgentRadius));
     }
 
     public float AgentHeight
     {
         get => _agentHeight;
-        set => _agentHeight = Positive(value, nameof(AgentHeight));
+        set => _agentHeight = PhysicsChecks.Positive(value, nameof(AgentHeight));
     }
 
     /// <summary>Obstacles lower than this above the floor are stepped over.</summary>
     public float StepHeight
     {
         get => _stepHeight;
-        set
-        {
-            PhysicsChecks.NotNegative(value, nameof(StepHeight));
-            _stepHeight = value;
-        }
+        set => _stepHeight = PhysicsChecks.NotNegative(value, nameof(StepHeight));
     }
 
     public int ObstacleMask { get; set; } = Layers.MaskOf(Layers.Default, Layers.Obstacle);
@@ -168,7 +160,4 @@ public sealed class NavSurface : Component
             }
         }
     }
-
-    private static float Positive(float value, string name) =>
-        float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number above 0.");
 }

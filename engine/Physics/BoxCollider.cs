@@ -12,8 +12,7 @@ public sealed class BoxCollider : Collider
         get => _size;
         set
         {
-            PhysicsChecks.NotNegative(value, nameof(Size));
-            _size = value;
+            _size = PhysicsChecks.NotNegative(value, nameof(Size));
             ShapeVersion++;
         }
     }

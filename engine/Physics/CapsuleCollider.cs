@@ -25,8 +25,7 @@ public sealed class CapsuleCollider : Collider
         get => _radius;
         set
         {
-            PhysicsChecks.NotNegative(value, nameof(Radius));
-            _radius = value;
+            _radius = PhysicsChecks.NotNegative(value, nameof(Radius));
             ShapeVersion++;
         }
     }
@@ -36,8 +35,7 @@ public sealed class CapsuleCollider : Collider
         get => _height;
         set
         {
-            PhysicsChecks.NotNegative(value, nameof(Height));
-            _height = value;
+            _height = PhysicsChecks.NotNegative(value, nameof(Height));
             ShapeVersion++;
         }
     }

@@ -19,8 +19,7 @@ public sealed class CharacterController : Collider
         get => _radius;
         set
         {
-            PhysicsChecks.NotNegative(value, nameof(Radius));
-            _radius = value;
+            _radius = PhysicsChecks.NotNegative(value, nameof(Radius));
             ShapeVersion++;
         }
     }
@@ -30,8 +29,7 @@ public sealed class CharacterController : Collider
         get => _height;
         set
         {
-            PhysicsChecks.NotNegative(value, nameof(Height));
-            _height = value;
+            _height = PhysicsChecks.NotNegative(value, nameof(Height));
             ShapeVersion++;
         }
     }

@@ -37,8 +37,7 @@ public abstract class Collider : Component
         get => _center;
         set
         {
-            PhysicsChecks.Finite(value, nameof(Center));
-            _center = value;
+            _center = PhysicsChecks.Finite(value, nameof(Center));
             ShapeVersion++;
         }
     }

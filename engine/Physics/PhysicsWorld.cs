@@ -48,11 +48,7 @@ public sealed class PhysicsWorld : EngineModule
     public Vector3 Gravity
     {
         get => _gravity;
-        set
-        {
-            PhysicsChecks.Finite(value, nameof(Gravity));
-            _gravity = value;
-        }
+        set => _gravity = PhysicsChecks.Finite(value, nameof(Gravity));
     }
 
     /// <summary>Colliders taking part now (for statistics).</summary>

@@ -23,25 +23,14 @@ public sealed class Rigidbody : Component
     public float Mass
     {
         get => _mass;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-            {
-                throw new ArgumentOutOfRangeException(nameof(Mass), value, "Mass must be a finite number above 0.");
-            }
-            _mass = value;
-        }
+        set => _mass = PhysicsChecks.Positive(value, nameof(Mass));
     }
 
     /// <summary>World units per second.</summary>
     public Vector3 Velocity
     {
         get => _velocity;
-        set
-        {
-            PhysicsChecks.Finite(value, nameof(Velocity));
-            _velocity = value;
-        }
+        set => _velocity = PhysicsChecks.Finite(value, nameof(Velocity));
     }
 
     public bool IsKinematic { get; set; }
@@ -52,11 +41,7 @@ public sealed class Rigidbody : Component
     public float Drag
     {
         get => _drag;
-        set
-        {
-            PhysicsChecks.NotNegative(value, nameof(Drag));
-            _drag = value;
-        }
+        set => _drag = PhysicsChecks.NotNegative(value, nameof(Drag));
     }
 
     /// <summary>

@@ -160,22 +160,7 @@ internal sealed class SpatialHash
             }
             return;
         }
-        for (int x = minX; x <= maxX; x++)
-        {
-            for (int y = minY; y <= maxY; y++)
-            {
-                for (int z = minZ; z <= maxZ; z++)
-                {
-                    if (_cells.TryGetValue(Key(x, y, z), out var list))
-                    {
-                        for (int i = 0; i < list.Count; i++)
-                        {
-                            AddIfTouching(list[i], bounds, into);
-                        }
-                    }
-                }
-            }
-        }
+        VisitBox(minX, minY, minZ, maxX, maxY, maxZ, bounds, into);
     }
 
     /// <summary>

@@ -11,8 +11,7 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set
         {
-            PhysicsChecks.NotNegative(value, nameof(Radius));
-            _radius = value;
+            _radius = PhysicsChecks.NotNegative(value, nameof(Radius));
             ShapeVersion++;
         }
     }
