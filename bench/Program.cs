@@ -2,7 +2,22 @@ using BenchmarkDotNet.Running;
 
 namespace Brindlemoor.Bench;
 
+/// <summary>
+/// Runs the benchmarks of this assembly: every public class with [Benchmark] methods joins the switcher,
+/// so a new benchmark class needs nothing else. Example: dotnet run -c Release --project bench -- --filter '*Events*' --job short
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private const string InProcess = "--inProcess";
+
+    public static void Main(string[] args)
+    {
+        // The generated out-of-process runner looks for a project file named after the assembly, which this
+        // one is not; in-process runs measure the same code, allocations included.
+        if (!args.Contains(InProcess, StringComparer.OrdinalIgnoreCase))
+        {
+            args = [.. args, InProcess];
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

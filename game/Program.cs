@@ -1,10 +1,54 @@
-namespace Brindlemoor;
+using Brindlemoor.Engine;
+using Brindlemoor.Game.Scenes;
 
+namespace Brindlemoor.Game;
+
+/// <summary>
+/// Starts the game in a window. Exit codes: 0 done, 1 no window could be opened, 2 a bad command line or an
+/// unknown scene, 3 the screenshot asked for could not be saved.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public const int Success = 0;
+    public const int NoWindow = 1;
+    public const int BadCommandLine = 2;
+    public const int ScreenshotFailed = 3;
+
+    /// <summary>The scene the game starts in; the demo until the game's first scene exists.</summary>
+    public const string StartScene = DemoScene.SceneName;
+
+    public static int Main(string[] args) => Run(args, paths: null, Console.Out, Console.Error);
+
+    /// <summary>The whole start-up; tests pass their own data root.</summary>
+    public static int Run(IReadOnlyList<string> args, DataPaths? paths, TextWriter output, TextWriter error)
     {
-        Console.WriteLine("Brindlemoor: the window host is not built yet.");
-        return 0;
+        GameHost.UseInvariantCulture();
+        if (!CommandLine.TryParse(args, out var commandLine, out var problem))
+        {
+            error.WriteLine("[Program] " + problem);
+            error.WriteLine(CommandLine.Usage);
+            return BadCommandLine;
+        }
+        if (commandLine.ShowHelp)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return Success;
+        }
+        using var host = new WindowHost(new WindowHostOptions { Paths = paths, Reachability = commandLine.Reachability });
+        SceneDefinitions.RegisterAll(host.World.Scenes, typeof(Program).Assembly);
+        var scene = commandLine.Scene ?? StartScene;
+        if (!host.World.Scenes.IsRegistered(scene))
+        {
+            var known = string.Join(", ", host.World.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
+            error.WriteLine($"[Program] Unknown scene \"{scene}\". Known scenes: {known}.");
+            return BadCommandLine;
+        }
+        if (!host.Open(out var openError))
+        {
+            error.WriteLine("[Program] " + openError);
+            return NoWindow;
+        }
+        host.LoadScene(scene);
+        return host.Run(commandLine.Frames, commandLine.Screenshot) ? Success : ScreenshotFailed;
     }
 }

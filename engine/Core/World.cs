@@ -31,13 +31,15 @@ public sealed class World : IDisposable
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
-    private readonly List<RepeatingTimer> _timers = new();
+    private readonly List<RepeatingTimer?> _timers = new();
     private readonly List<EngineModule> _modules = new();
     private readonly Dictionary<Type, EngineModule> _moduleByType = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<Component> _batchComponents = new();
     private readonly List<Transform> _scratch = new();
     private int _batchDepth;
+    private bool _tickingTimers;
+    private bool _timerHoles;
     private long _nextObjectId;
     private bool _disposed;
 
@@ -187,10 +189,16 @@ public sealed class World : IDisposable
             MainThread.Drain();
 
             // 8. Timers on real time.
+            // A timer disposed by a callback leaves a hole until the pass ends, so no other timer misses its tick.
             float real = Time.UnscaledDeltaTime;
+            _tickingTimers = true;
             for (int i = 0; i < _timers.Count; i++)
             {
                 var timer = _timers[i];
+                if (timer is null)
+                {
+                    continue;
+                }
                 try
                 {
                     timer.Tick(real);
@@ -199,6 +207,12 @@ public sealed class World : IDisposable
                 {
                     Logger.Error($"[{nameof(RepeatingTimer)}] A timer callback failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
                 }
+            }
+            _tickingTimers = false;
+            if (_timerHoles)
+            {
+                _timers.RemoveAll(static t => t is null);
+                _timerHoles = false;
             }
 
             // 9. Structural changes.
@@ -811,7 +825,23 @@ public sealed class World : IDisposable
         }
     }
 
-    internal void RemoveTimer(RepeatingTimer timer) => _timers.Remove(timer);
+    internal void RemoveTimer(RepeatingTimer timer)
+    {
+        int index = _timers.IndexOf(timer);
+        if (index < 0)
+        {
+            return;
+        }
+        if (_tickingTimers)
+        {
+            _timers[index] = null;
+            _timerHoles = true;
+        }
+        else
+        {
+            _timers.RemoveAt(index);
+        }
+    }
 
     public void Dispose()
     {

@@ -15,11 +15,14 @@ public sealed class DelayedCalls
         public double Due;
         public float Interval;
         public bool Cancelled;
+        /// <summary>Order of adding, which breaks ties between calls due at the same time.</summary>
+        public long Sequence;
     }
 
     private readonly World _world;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    private long _nextSequence;
 
     internal DelayedCalls(World world)
     {
@@ -41,6 +44,7 @@ public sealed class DelayedCalls
             Action = action,
             Due = _world.Time.Time + MathF.Max(delay, 0f),
             Interval = interval,
+            Sequence = _nextSequence++,
         });
     }
 
@@ -86,7 +90,8 @@ public sealed class DelayedCalls
         }
         if (_due.Count > 1)
         {
-            _due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+            // List.Sort is not stable: order equal due times by when the calls were added.
+            _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
         }
         foreach (var e in _due)
         {

@@ -41,7 +41,8 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var routine = _running[i];
-            if (routine.IsDone)
+            // A destroyed owner reads as missing at once; its routines are stopped when the destroy is applied.
+            if (routine.IsDone || !routine.Owner.IsAlive)
             {
                 continue;
             }

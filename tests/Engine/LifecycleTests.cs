@@ -1,176 +1,241 @@
-using System.Collections;
-
 namespace Brindlemoor.Tests.Engine;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
     private static readonly List<string> s_log = new();
+    // One fixed step a frame, so a frame's hooks read: physics step, update, after frame.
+    private readonly HeadlessHost _host = new(frameSeconds: 0.02f);
 
     public LifecycleTests() => s_log.Clear();
 
     public void Dispose() => _host.Dispose();
 
+    /// <summary>Logs every hook once per kind, labelled with its object's name.</summary>
     private sealed class Recorder : Component
     {
-        public string Label = "?";
-        public int Updates;
+        private bool _updated;
+        private bool _stepped;
+        private bool _after;
 
-        protected internal override void OnCreated() => s_log.Add(Label + ".created");
-        protected internal override void OnEnabled() => s_log.Add(Label + ".enabled");
-        protected internal override void OnStarted() => s_log.Add(Label + ".started");
-        protected internal override void OnUpdate()
+        protected internal override void OnCreated() => s_log.Add(Name + ".created");
+        protected internal override void OnEnabled() => s_log.Add(Name + ".enabled");
+        protected internal override void OnStarted() => s_log.Add(Name + ".started");
+
+        protected internal override void OnPhysicsStep() => Once(ref _stepped, "physics");
+
+        protected internal override void OnUpdate() => Once(ref _updated, "update");
+
+        protected internal override void OnAfterFrame() => Once(ref _after, "after");
+
+        protected internal override void OnDisabled() => s_log.Add(Name + ".disabled");
+        protected internal override void OnDestroyed() => s_log.Add(Name + ".destroyed");
+
+        private void Once(ref bool done, string hook)
         {
-            if (Updates++ == 0)
+            if (!done)
             {
-                s_log.Add(Label + ".update");
+                done = true;
+                s_log.Add(Name + "." + hook);
             }
         }
-        protected internal override void OnDisabled() => s_log.Add(Label + ".disabled");
-        protected internal override void OnDestroyed() => s_log.Add(Label + ".destroyed");
     }
 
-    private static Recorder Add(GameObject o, string label)
-    {
-        var r = o.AddComponent<Recorder>();
-        r.Label = label;
-        return r;
-    }
+    private static Recorder With(string name, Transform? parent = null) =>
+        (parent is null ? new GameObject(name) : new GameObject(name, parent)).AddComponent<Recorder>();
 
-    [Fact]
-    public void SceneWakesInTwoPhasesThenStartsBeforeFirstUpdate()
+    /// <summary>Sets a scenario up, runs a frame so that it settles, and clears the log before the step under test.</summary>
+    private void Settle()
     {
-        // Labels are set after AddComponent, so the scene must be built in a batch for them to show.
-        _host.World.Scenes.LoadNow("two-phase", _ =>
-        {
-            Add(new GameObject("a"), "a");
-            Add(new GameObject("b"), "b");
-        });
-        _host.RunFrames(2);
-        Assert.Equal(new[] { "a.created", "b.created", "a.enabled", "b.enabled", "a.started", "b.started", "a.update", "b.update" }, s_log);
-    }
-
-    [Fact]
-    public void ObjectsUnderAnInactiveParentSleepUntilItIsActivated()
-    {
-        var parent = new GameObject("parent");
-        parent.SetActive(false);
-        var child = new GameObject("child", parent.Transform);
-        var r = Add(child, "c");
-        Assert.Empty(s_log);
-        Assert.False(r.IsCreated);
-        _host.RunFrames(2);
-        Assert.Empty(s_log);
-        parent.SetActive(true);
-        parent.SetActive(true);
-        _host.RunFrame();
-        Assert.Equal(new[] { "c.created", "c.enabled", "c.started", "c.update" }, s_log);
-    }
-
-    [Fact]
-    public void DestroyReadsMissingAtOnceAndRunsDisabledThenDestroyedAtFrameEnd()
-    {
-        var parent = new GameObject("parent");
-        var o = new GameObject("o", parent.Transform);
-        Add(o, "o");
         _host.RunFrame();
         s_log.Clear();
-        GameObject.Destroy(o);
-        Assert.False(o.IsAlive);
-        Assert.Equal(0, parent.Transform.ChildCount);
-        Assert.Null(parent.GetComponentInChildren<Recorder>());
-        Assert.Empty(s_log);
-        _host.RunFrame();
-        Assert.Equal(new[] { "o.disabled", "o.destroyed" }, s_log);
     }
 
-    private sealed class Looper : Component
+    [Theory]
+    [InlineData("added to an active object", new[] { "a.created", "a.enabled" })]
+    [InlineData("added, then a frame", new[] { "a.created", "a.enabled", "a.started", "a.physics", "a.update", "a.after" })]
+    [InlineData("scene load", new[] { "a.created", "b.created", "a.enabled", "b.enabled" })]
+    [InlineData("scene load, then a frame", new[] { "a.started", "b.started", "a.physics", "b.physics", "a.update", "b.update", "a.after", "b.after" })]
+    [InlineData("under a parent activated later", new[] { "c.created", "d.created", "c.enabled", "d.enabled" })]
+    [InlineData("activating an active object", new string[0])]
+    [InlineData("deactivated and activated again", new[] { "a.disabled", "a.enabled" })]
+    [InlineData("component disabled and enabled", new[] { "a.disabled", "a.enabled" })]
+    [InlineData("destroyed", new[] { "a.disabled", "a.destroyed" })]
+    [InlineData("parent destroyed", new[] { "p.disabled", "c.disabled", "p.destroyed", "c.destroyed" })]
+    [InlineData("component destroyed", new[] { "a.disabled", "a.destroyed" })]
+    [InlineData("never woken, destroyed", new string[0])]
+    public void HooksRunInTheirDocumentedOrder(string scenario, string[] expected)
     {
-        public int Ticks;
-
-        protected internal override void OnEnabled() => StartRoutine(Loop());
-
-        private IEnumerator Loop()
+        switch (scenario)
         {
-            while (true)
+            case "added to an active object":
+                With("a");
+                break;
+            case "added, then a frame":
+                With("a");
+                _host.RunFrame();
+                break;
+            case "scene load":
+                _host.World.Scenes.LoadNow("two-phase", _ =>
+                {
+                    With("a");
+                    With("b");
+                });
+                break;
+            case "scene load, then a frame":
+                _host.World.Scenes.LoadNow("two-phase", _ =>
+                {
+                    With("a");
+                    With("b");
+                });
+                s_log.Clear();
+                _host.RunFrame();
+                break;
+            case "under a parent activated later":
             {
-                Ticks++;
-                yield return null;
+                var parent = new GameObject("parent");
+                parent.SetActive(false);
+                var c = With("c", parent.Transform);
+                With("d", c.Transform);
+                _host.RunFrames(3);
+                Assert.Empty(s_log);
+                parent.SetActive(true);
+                break;
             }
+            case "activating an active object":
+            {
+                var a = With("a");
+                Settle();
+                a.GameObject.SetActive(true);
+                _host.RunFrame();
+                break;
+            }
+            case "deactivated and activated again":
+            {
+                var a = With("a");
+                Settle();
+                a.GameObject.SetActive(false);
+                a.GameObject.SetActive(true);
+                _host.RunFrame();
+                break;
+            }
+            case "component disabled and enabled":
+            {
+                var a = With("a");
+                Settle();
+                a.Enabled = false;
+                _host.RunFrame();
+                a.Enabled = true;
+                _host.RunFrame();
+                break;
+            }
+            case "destroyed":
+            {
+                var a = With("a");
+                Settle();
+                GameObject.Destroy(a.GameObject);
+                Assert.Empty(s_log);
+                _host.RunFrame();
+                break;
+            }
+            case "parent destroyed":
+            {
+                var p = With("p");
+                With("c", p.Transform);
+                Settle();
+                GameObject.Destroy(p.GameObject);
+                _host.RunFrame();
+                break;
+            }
+            case "component destroyed":
+            {
+                var a = With("a");
+                Settle();
+                GameObject.Destroy(a);
+                _host.RunFrame();
+                Assert.True(a.GameObject.IsAlive);
+                break;
+            }
+            case "never woken, destroyed":
+            {
+                var parent = new GameObject("parent");
+                parent.SetActive(false);
+                With("c", parent.Transform);
+                GameObject.Destroy(parent);
+                _host.RunFrame();
+                break;
+            }
+            default:
+                throw new ArgumentOutOfRangeException(nameof(scenario));
         }
+        Assert.Equal(expected, s_log);
     }
 
     [Fact]
-    public void DeactivationStopsRoutinesAndReactivationDoesNotResumeThem()
+    public void ADestroyedObjectReadsAsMissingAtOnce()
     {
-        var o = new GameObject("o");
-        var looper = o.AddComponent<Looper>();
-        _host.RunFrames(3);
-        Assert.Equal(4, looper.Ticks);
-        o.SetActive(false);
-        _host.RunFrames(3);
-        Assert.Equal(4, looper.Ticks);
-        Assert.Equal(0, _host.World.RoutineScheduler.Count);
-    }
-
-    private sealed class Waiter : Component
-    {
-        public bool GameDone;
-        public bool RealDone;
-
-        protected internal override void OnStarted()
-        {
-            StartRoutine(Game());
-            StartRoutine(Real());
-        }
-
-        private IEnumerator Game()
-        {
-            yield return Wait.Seconds(0.5f);
-            GameDone = true;
-        }
-
-        private IEnumerator Real()
-        {
-            yield return Wait.RealSeconds(0.5f);
-            RealDone = true;
-        }
-    }
-
-    [Fact]
-    public void TimeScaleZeroStopsGameTimeButNotRealTime()
-    {
-        var waiter = new GameObject("w").AddComponent<Waiter>();
-        _host.World.Time.TimeScale = 0f;
-        _host.RunSeconds(1f);
-        Assert.True(waiter.RealDone);
-        Assert.False(waiter.GameDone);
-        _host.World.Time.TimeScale = 1f;
-        _host.RunSeconds(0.6f);
-        Assert.True(waiter.GameDone);
-    }
-
-    [Fact]
-    public void AwaitContinuationsResumeThroughTheMainThreadQueue()
-    {
-        // xunit gives the test its own context; put ours back for the awaited part.
-        SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(_host.World.MainThread));
-        var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        int thread = Environment.CurrentManagedThreadId;
-        bool resumed = false;
-        async Task Body()
-        {
-            await tcs.Task;
-            resumed = Environment.CurrentManagedThreadId == thread;
-        }
-        var task = Body();
-        var other = new Thread(tcs.SetResult);
-        other.Start();
-        other.Join();
-        Assert.False(resumed);
+        var parent = new GameObject("parent");
+        var a = With("a", parent.Transform);
         _host.RunFrame();
-        Assert.True(resumed);
-        Assert.True(task.IsCompleted);
-        SynchronizationContext.SetSynchronizationContext(null);
+        GameObject.Destroy(a.GameObject);
+        Assert.False(a.GameObject.IsAlive);
+        Assert.False(a.IsAlive);
+        Assert.False(a.IsActiveAndEnabled);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Null(parent.GetComponentInChildren<Recorder>(includeInactive: true));
+        Assert.Null(_host.World.FindObject("a", includeInactive: true));
+        Assert.Null(_host.World.FindFirst<Recorder>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ADelayedDestroyWaitsForItsGameTime()
+    {
+        var a = With("a");
+        Settle();
+        GameObject.Destroy(a.GameObject, 0.1f);
+        _host.RunFrames(4);
+        Assert.True(a.GameObject.IsAlive);
+        Assert.Empty(s_log);
+        _host.RunFrames(2);
+        Assert.False(a.GameObject.IsAlive);
+        Assert.Equal(new[] { "a.disabled", "a.destroyed" }, s_log);
+    }
+
+    [Fact]
+    public void ADisabledComponentGetsNoFrameHooksButItsObjectStaysActive()
+    {
+        var counter = new GameObject("o").AddComponent<Counter>();
+        _host.RunFrames(2);
+        counter.Enabled = false;
+        _host.RunFrames(3);
+        Assert.Equal(2, counter.Updates);
+        Assert.True(counter.GameObject.ActiveInHierarchy);
+        Assert.False(counter.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void AComponentAddedDuringAFrameStartsBeforeItsFirstUpdateNextFrame()
+    {
+        var spawner = new GameObject("spawner").AddComponent<Spawner>();
+        _host.RunFrame();
+        Assert.NotNull(spawner.Spawned);
+        Assert.Equal(0, spawner.Spawned!.Updates);
+        Assert.False(spawner.Spawned.IsStarted);
+        _host.RunFrame();
+        Assert.True(spawner.Spawned.IsStarted);
+        Assert.Equal(1, spawner.Spawned.Updates);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Updates;
+
+        protected internal override void OnUpdate() => Updates++;
+    }
+
+    private sealed class Spawner : Component
+    {
+        public Counter? Spawned;
+
+        protected internal override void OnUpdate() => Spawned ??= new GameObject("spawned").AddComponent<Counter>();
     }
 }

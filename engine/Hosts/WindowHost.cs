@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using RL = Raylib_cs;
+
+namespace Brindlemoor.Engine;
+
+/// <summary>
+/// Runs the game in a raylib window: resizable, 1280×720 and 60 frames a second by default. Each frame
+/// runs the world on the real frame time (steps 1 to 9), then draws it (step 10). Escape is an ordinary
+/// key; closing the window quits. F12 saves a PNG under screenshots/ of the data root; F3 and F9 are
+/// <see cref="DeveloperKeys"/>. Nothing touches raylib before <see cref="Open"/>, so a host that never
+/// opens (a bad command line) makes no native call.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    private readonly WindowHostOptions _options;
+    private readonly RaylibInputSource _input = new();
+    private RaylibRenderer? _renderer;
+    private RaylibAudioBackend? _audio;
+    private bool _windowCreated;
+    private string? _scratch;
+
+    public WindowHost(WindowHostOptions? options = null)
+        : this(options ?? new WindowHostOptions(), (options?.Paths) ?? DataPaths.FromEnvironment())
+    {
+    }
+
+    private WindowHost(WindowHostOptions options, DataPaths paths)
+        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: true, logFolder: paths.Logs) })
+    {
+        _options = options;
+        World.InputSource = _input;
+        World.Reachability.Current = ReachabilitySetting.Resolve(options.Reachability, World.Preferences, World.Logger);
+        Overlay = World.Module<FrameStatisticsOverlay>();
+        World.Module<DeveloperKeys>();
+    }
+
+    public FrameStatisticsOverlay Overlay { get; }
+    public bool IsOpen => _renderer is not null;
+
+    /// <summary>Opens the window; false, with the reason, when there is no display or no usable OpenGL.</summary>
+    public bool Open(out string error)
+    {
+        error = "";
+        if (IsOpen)
+        {
+            return true;
+        }
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            error = problem;
+            return false;
+        }
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
+        InitWindowAwayFromWorkingDirectory();
+        if (!RL.Raylib.IsWindowReady())
+        {
+            error = "The window could not be opened: no usable display or no OpenGL 3.3 driver.";
+            return false;
+        }
+        _windowCreated = true;
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        RL.Raylib.SetTargetFPS(Math.Max(_options.FramesPerSecond, 1));
+        RL.Raylib.SetWindowMinSize(320, 180);
+        _renderer = new RaylibRenderer(World.Logger);
+        // Without a sound device the game runs silent on the null backend.
+        _audio = RaylibAudioBackend.TryCreate(World.Logger);
+        if (_audio is not null)
+        {
+            World.SetService<IAudioBackend>(_audio);
+        }
+        World.Input.ScreenSize = new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        World.Logger.Info($"[{nameof(WindowHost)}] Window open at {RL.Raylib.GetScreenWidth()}×{RL.Raylib.GetScreenHeight()}; data in {World.Paths.Root}");
+        return true;
+    }
+
+    /// <summary>
+    /// Raylib answers F12 with a screenshot of its own, written to the working directory it saw when the
+    /// window opened; that cannot be switched off. So the window opens while a scratch folder is the working
+    /// directory (deleted on exit), and F12 files land only where <see cref="ScreenshotFiles"/> puts them.
+    /// </summary>
+    private void InitWindowAwayFromWorkingDirectory()
+    {
+        var original = Environment.CurrentDirectory;
+        _scratch = Path.Combine(Path.GetTempPath(), $"brindlemoor-window-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(_scratch);
+            Environment.CurrentDirectory = _scratch;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Logger.Warning($"[{nameof(WindowHost)}] No scratch folder for the window ({e.Message}); F12 may also leave a file in {original}.");
+            _scratch = null;
+        }
+        try
+        {
+            RL.Raylib.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = original;
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed or <paramref name="maxFrames"/> have run. With a screenshot
+    /// path, the last frame is saved there. False when that screenshot could not be saved.
+    /// </summary>
+    public bool Run(int? maxFrames = null, string? screenshotPath = null)
+    {
+        var renderer = _renderer ?? throw new InvalidOperationException("Open the window before running it.");
+        var clock = Stopwatch.StartNew();
+        long previous = clock.ElapsedTicks;
+        long workTicks = 0;
+        int frames = 0;
+        bool screenshotSaved = screenshotPath is null;
+        while (true)
+        {
+            // A close request still gets one more frame, so that the last frame can be saved before quitting.
+            bool last = RL.Raylib.WindowShouldClose() || (maxFrames is { } limit && frames + 1 >= limit);
+            long start = clock.ElapsedTicks;
+            float delta = (float)((start - previous) / (double)Stopwatch.Frequency);
+            previous = start;
+
+            World.RunFrame(delta);
+
+            RL.Raylib.BeginDrawing();
+            renderer.DrawFrame(World);
+            Overlay.DrawCalls = renderer.DrawCalls;
+            if (World.Input.WasPressed(DeveloperKeys.ScreenshotKey))
+            {
+                CaptureScreen(ScreenshotFiles.NextPath(World.Paths, DateTime.Now));
+            }
+            if (last && screenshotPath is not null)
+            {
+                screenshotSaved = CaptureScreen(Path.GetFullPath(screenshotPath));
+            }
+            workTicks += clock.ElapsedTicks - start;
+            RL.Raylib.EndDrawing();
+            frames++;
+            if (last)
+            {
+                break;
+            }
+        }
+        double seconds = clock.Elapsed.TotalSeconds;
+        World.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTicks * 1000.0 / Stopwatch.Frequency / frames:0.00} ms of it running and drawing the world"));
+        return screenshotSaved;
+    }
+
+    /// <summary>Saves what has been drawn of the current frame as a PNG; call before the frame is shown.</summary>
+    private unsafe bool CaptureScreen(string path)
+    {
+        // Raylib batches 2D drawing; flush it so the read-back holds the whole frame.
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+            {
+                png = image.Data is null ? null : RL.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (png is null || size <= 0)
+            {
+                World.Logger.Error($"[{nameof(WindowHost)}] The screen could not be read for the screenshot {path}.");
+                return false;
+            }
+            try
+            {
+                AtomicFile.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            }
+            finally
+            {
+                RL.Raylib.MemFree(png);
+            }
+            World.Logger.Info($"[{nameof(WindowHost)}] Screenshot saved to {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Logger.Error($"[{nameof(WindowHost)}] The screenshot {path} could not be written: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _renderer?.Dispose();
+        _renderer = null;
+        _audio?.Dispose();
+        _audio = null;
+        if (_windowCreated)
+        {
+            RL.Raylib.CloseWindow();
+            _windowCreated = false;
+        }
+        if (_scratch is not null)
+        {
+            try
+            {
+                Directory.Delete(_scratch, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+            _scratch = null;
+        }
+        World.Logger.Dispose();
+    }
+}

@@ -1,0 +1,14 @@
+namespace Brindlemoor.Engine;
+
+/// <summary>How the window host starts: window size and title, frame rate, data root and reachability.</summary>
+public sealed class WindowHostOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Brindlemoor";
+    public int FramesPerSecond { get; init; } = 60;
+    /// <summary>The data root; null takes <c>BRINDLEMOOR_DATA</c> or the per-user data folder.</summary>
+    public DataPaths? Paths { get; init; }
+    /// <summary>The command line's reachability, which overrides the preference.</summary>
+    public NetworkReachability? Reachability { get; init; }
+}

@@ -1,0 +1,6 @@
+namespace Vorna.Systems;
+
+public interface IPlayerSystem
+{
+    void RegisterSystem<T>() where T : class;
+}

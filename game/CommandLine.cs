@@ -1,0 +1,129 @@
+using Brindlemoor.Engine;
+
+namespace Brindlemoor.Game;
+
+/// <summary>
+/// The game's command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--scene NAME</c>,
+/// <c>--reachability none|mobile|local</c> and <c>--help</c>; "--name value" and "--name=value" both work.
+/// </summary>
+public sealed class CommandLine
+{
+    public const string Usage =
+        "Usage: Brindlemoor [--scene NAME] [--frames N] [--screenshot FILE] [--reachability none|mobile|local]\n" +
+        "  --scene NAME          start in this scene (developer scenes included)\n" +
+        "  --frames N            quit after N frames\n" +
+        "  --screenshot FILE     save the last frame as a PNG file before quitting\n" +
+        "  --reachability MODE   network reachability to start with: none, mobile or local\n" +
+        "  --help                show this text";
+
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Scene { get; private set; }
+    public NetworkReachability? Reachability { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says which one is wrong and why.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string error)
+    {
+        result = new CommandLine();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? value = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                value = arg[(equals + 1)..];
+            }
+            switch (name)
+            {
+                case "--help":
+                case "-h":
+                    result.ShowHelp = true;
+                    continue;
+                case "--frames":
+                case "--screenshot":
+                case "--scene":
+                case "--reachability":
+                    break;
+                default:
+                    error = $"Unknown argument \"{arg}\".";
+                    return false;
+            }
+            if (value is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"{name} needs a value.";
+                    return false;
+                }
+                value = args[++i];
+            }
+            if (!result.Apply(name, value, out error))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool Apply(string name, string value, out string error)
+    {
+        error = "";
+        switch (name)
+        {
+            case "--frames":
+                if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                {
+                    error = $"--frames needs a whole number of at least 1, not \"{value}\".";
+                    return false;
+                }
+                Frames = frames;
+                return true;
+            case "--screenshot":
+                if (!IsUsablePath(value))
+                {
+                    error = $"--screenshot needs a file name, not \"{value}\".";
+                    return false;
+                }
+                Screenshot = value;
+                return true;
+            case "--scene":
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    error = "--scene needs a scene name.";
+                    return false;
+                }
+                Scene = value;
+                return true;
+            default:
+                if (!Engine.Reachability.TryParse(value, out var reachability))
+                {
+                    error = $"--reachability is none, mobile or local, not \"{value}\".";
+                    return false;
+                }
+                Reachability = reachability;
+                return true;
+        }
+    }
+
+    private static bool IsUsablePath(string value)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.EndsWith('/') || value.EndsWith(Path.DirectorySeparatorChar))
+        {
+            return false;
+        }
+        try
+        {
+            Path.GetFullPath(value);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+}

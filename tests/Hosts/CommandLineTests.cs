@@ -1,0 +1,71 @@
+using Brindlemoor.Game;
+
+namespace Brindlemoor.Tests.Hosts;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(new string[0], null, null, null, null)]
+    [InlineData(new[] { "--frames", "120", "--screenshot", "out.png" }, 120, "out.png", null, null)]
+    [InlineData(new[] { "--frames=5", "--scene=demo" }, 5, null, "demo", null)]
+    [InlineData(new[] { "--reachability", "none" }, null, null, null, NetworkReachability.NotReachable)]
+    [InlineData(new[] { "--reachability", "MOBILE", "--scene", "arena" }, null, null, "arena", NetworkReachability.ViaMobileData)]
+    [InlineData(new[] { "--frames", "1", "--frames", "7" }, 7, null, null, null)]
+    public void Parses_the_options(string[] args, int? frames, string? screenshot, string? scene, NetworkReachability? reachability)
+    {
+        Assert.True(CommandLine.TryParse(args, out var line, out var error), error);
+        Assert.Equal(frames, line.Frames);
+        Assert.Equal(screenshot, line.Screenshot);
+        Assert.Equal(scene, line.Scene);
+        Assert.Equal(reachability, line.Reachability);
+        Assert.False(line.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--frames", "-3" }, "at least 1")]
+    [InlineData(new[] { "--frames", "ten" }, "\"ten\"")]
+    [InlineData(new[] { "--frames", "1.5" }, "\"1.5\"")]
+    [InlineData(new[] { "--reachability", "wifi" }, "none, mobile or local")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--screenshot", "shots/" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--scene=" }, "--scene needs a scene name")]
+    [InlineData(new[] { "--fast" }, "Unknown argument \"--fast\"")]
+    [InlineData(new[] { "demo" }, "Unknown argument \"demo\"")]
+    public void Rejects_bad_arguments_with_a_reason(string[] args, string expected)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void Help_is_asked_for()
+    {
+        Assert.True(CommandLine.TryParse(["--help"], out var line, out _));
+        Assert.True(line.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scene", "nowhere" }, "Unknown scene \"nowhere\". Known scenes: ", Program.BadCommandLine)]
+    [InlineData(new[] { "--frames", "x" }, "Usage:", Program.BadCommandLine)]
+    public void Program_stops_before_opening_a_window(string[] args, string expected, int exitCode)
+    {
+        var paths = DataPaths.CreateTemporary();
+        try
+        {
+            var output = new StringWriter();
+            var error = new StringWriter();
+            Assert.Equal(exitCode, Program.Run(args, paths, output, error));
+            Assert.Contains(expected, error.ToString());
+            if (args[0] == "--scene")
+            {
+                Assert.Contains("demo", error.ToString());
+            }
+        }
+        finally
+        {
+            Directory.Delete(paths.Root, recursive: true);
+        }
+    }
+}
