@@ -20,7 +20,7 @@ namespace Brindlemoor.Engine;
 /// matrix; they take a layer mask instead. A ray or sphere that starts inside a collider does not hit it.
 /// Triggers are hit unless <c>includeTriggers</c> is false.</para>
 /// </summary>
-public sealed class PhysicsWorld : EngineModule
+public sealed class PhysicsWorld : EngineModule, IParticleContactWorld
 {
     /// <summary>Edge of a broad-phase cell in world units: about the size of a creature or a crate.</summary>
     public const float CellSize = 2f;
@@ -56,7 +56,15 @@ public sealed class PhysicsWorld : EngineModule
 
     public int BodyCount => _bodies.Count;
 
-    protected internal override void OnAttached() => _contacts = new ContactTracker(World.Logger);
+    protected internal override void OnAttached()
+    {
+        _contacts = new ContactTracker(World.Logger);
+        // Particles test their moves against colliders through this service, unless a host set its own.
+        if (World.GetService<IParticleContactWorld>() is null)
+        {
+            World.SetService<IParticleContactWorld>(this);
+        }
+    }
 
     protected internal override void OnFixedStep() => Step(World.Time.FixedDeltaTime);
 
@@ -596,6 +604,38 @@ public sealed class PhysicsWorld : EngineModule
         }
         CollectionsMarshal.AsSpan(results).Sort(s_byJoinOrder);
         return results.Count;
+    }
+
+    /// <summary>
+    /// The object of the first solid collider on the masked layers that the segment touches: one the segment
+    /// starts inside (the first to have joined the world), else the nearest one it runs into.
+    /// </summary>
+    public GameObject? FirstHit(Vector3 from, Vector3 to, int layerMask)
+    {
+        if (!float.IsFinite(from.X + from.Y + from.Z) || !float.IsFinite(to.X + to.Y + to.Z))
+        {
+            return null;
+        }
+        Sync();
+        var point = Shape.Sphere(from, 1e-4f);
+        _candidates.Clear();
+        _grid.Query(point.Bounds, _candidates);
+        Collider? inside = null;
+        foreach (int slot in _candidates)
+        {
+            var c = _slots[slot]!;
+            if (Queryable(c, layerMask, includeTriggers: false) && (inside is null || c.Id < inside.Id) && ShapeTests.Overlap(point, c.Shape))
+            {
+                inside = c;
+            }
+        }
+        if (inside is not null)
+        {
+            return inside.GameObject;
+        }
+        var segment = to - from;
+        float length = segment.Length();
+        return Cast(from, segment, 0f, length, layerMask, includeTriggers: false, out var hit) ? hit.GameObject : null;
     }
 
     /// <summary>Colliders whose bounds touch the box, in the order they joined the world (navigation bakes with it).</summary>

@@ -161,6 +161,23 @@ public sealed class QueryTests : PhysicsTestBase
     }
 
     [Fact]
+    public void ParticlesFindTheFirstSolidColliderTheirMoveTouches()
+    {
+        var hero = Capsule("hero", new Vector3(0, 1, 5), 0.5f, 2f, Layers.Player);
+        Sphere("zone", new Vector3(0, 1, 2), 1f, trigger: true, layer: Layers.Player);
+        var wall = Box("wall", new Vector3(0, 1, 8), new Vector3(4, 4, 0.2f), layer: Layers.Obstacle);
+        var contacts = World.GetService<IParticleContactWorld>();
+        Assert.Same(Physics, contacts);
+        int mask = Layers.MaskOf(Layers.Player, Layers.Obstacle);
+        Assert.Same(hero, contacts!.FirstHit(new Vector3(0, 1, 0), new Vector3(0, 1, 10), mask));
+        Assert.Same(wall, contacts.FirstHit(new Vector3(0, 1, 0), new Vector3(0, 1, 10), Layers.MaskOf(Layers.Obstacle)));
+        // Starting inside counts, even when the move is nil; a trigger never does.
+        Assert.Same(hero, contacts.FirstHit(new Vector3(0, 1, 5), new Vector3(0, 1, 5), mask));
+        Assert.Null(contacts.FirstHit(new Vector3(0, 1, 0), new Vector3(0, 1, 3), mask));
+        Assert.Null(contacts.FirstHit(new Vector3(0, 1, 0), new Vector3(0, 1, 10), Layers.MaskOf(Layers.Enemy)));
+    }
+
+    [Fact]
     public void StaticFacadeUsesTheCurrentWorld()
     {
         Sphere("target", new Vector3(0, 0, 5), 1f);
