@@ -7,11 +7,9 @@ namespace Brindlemoor.Bench;
 /// <summary>
 /// The physics step and path finding on their own, and whole headless frames of a room where creatures chase
 /// a moving target. Each benchmark builds its world once and then runs it in steady state, so the
-/// allocation column shows what a step or a frame allocates once warmed up. Runs in process: the project's
-/// assembly name differs from its file name, which the separate-process runner cannot follow.
+/// allocation column shows what a step or a frame allocates once warmed up.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
 public class PhysicsNavigationBenchmarks
 {
     private HeadlessHost _host = null!;
