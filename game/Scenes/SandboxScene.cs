@@ -77,7 +77,7 @@ public sealed class SandboxScene : ISceneDefinition
         area.Size = new Vector2(HalfExtent * 2f, HalfExtent * 2f);
         area.AgentRadius = SandboxCreature.Radius;
         area.AgentHeight = 1.2f;
-        area.ObstacleMask = Layers.MaskOf(Layers.Obstacle);
+        area.ObstacleMask = Layers.MaskOf(Layers.Obstacle, Layers.Default);
     }
 
     private static void BuildBox(Vector3 centre, Vector3 size, Color color)
@@ -91,7 +91,10 @@ public sealed class SandboxScene : ISceneDefinition
         o.AddComponent<BoxCollider>();
     }
 
-    /// <summary>Unseen walls round the floor's edge, so the hero cannot walk off it and fall.</summary>
+    /// <summary>
+    /// Unseen walls round the floor's edge, so the hero cannot walk off it and the pack paths inside it.
+    /// They stand on the default layer, which arrows fly through (see <see cref="SandboxLayers"/>).
+    /// </summary>
     private static void BuildEdges()
     {
         const float thickness = 1f;
@@ -105,7 +108,7 @@ public sealed class SandboxScene : ISceneDefinition
             (new Vector3(-at, 1f, 0f), new Vector3(thickness, 2f, along)),
         })
         {
-            var o = new GameObject("Edge") { Layer = Layers.Obstacle };
+            var o = new GameObject("Edge") { Layer = Layers.Default };
             o.Transform.Position = centre;
             o.AddComponent<BoxCollider>().Size = size;
         }

@@ -207,4 +207,25 @@ public sealed class SandboxSceneTests : IDisposable
         _host.RunSeconds(SandboxProjectile.StuckSeconds);
         Assert.False(arrow.IsAlive);
     }
+
+    [Fact]
+    public void AnArrowShotOverTheFloorsEdgeFliesOnAndIsGoneOnceItHasFallen()
+    {
+        Creatures();
+        PlaceHero(new Vector3(0f, 0f, -12f), MathX.Euler(0f, 180f, 0f));
+        _host.Input.Press(Key.Space);
+        Assert.True(_host.RunUntil(() => _host.World.FindObject("Arrow") is not null, 60));
+        var arrow = _host.World.FindObject("Arrow")!.GetComponent<SandboxProjectile>()!;
+        float farthest = 0f;
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (arrow.IsAlive)
+            {
+                farthest = MathF.Min(farthest, arrow.Transform.Position.Z);
+            }
+            return !arrow.IsAlive;
+        }, 180));
+        Assert.False(arrow.IsStuck);
+        Assert.True(farthest < -SandboxScene.HalfExtent - 3f, farthest.ToString());
+    }
 }

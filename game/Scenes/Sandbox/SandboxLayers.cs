@@ -16,9 +16,11 @@ public static class SandboxLayers
         // The pack steps out of the knight's way itself (see SandboxCreature); as solid walls round him
         // twenty creatures would pin him in place.
         matrix.Ignore(Layers.Player, Layers.Enemy);
-        // Arrows leave from inside the knight and never meet each other.
+        // Arrows leave from inside the knight and never meet each other; they fly over the unseen rim
+        // round the floor (on the default layer) rather than hang in the air against it.
         matrix.Ignore(Layers.Projectile, Layers.Player);
         matrix.Ignore(Layers.Projectile, Layers.Projectile);
+        matrix.Ignore(Layers.Projectile, Layers.Default);
         // Zones listen for the knight only, so the floor, the boxes, the pack and arrows passing through
         // cost no contacts.
         for (int layer = 0; layer < Layers.Count; layer++)

@@ -7,13 +7,14 @@ namespace Brindlemoor.Game.Scenes.Sandbox;
 /// An arrow: a small solid sphere on a falling rigid body, which the physics world sweeps each step so it
 /// cannot skip through a creature or a box between steps. The first creature it runs into is hurt and the
 /// arrow is gone; anything else (a box, the floor) holds it where it struck until it vanishes a few
-/// seconds later.
+/// seconds later. One that flies off the floor's edge is gone once it has fallen out of sight.
 /// </summary>
 public sealed class SandboxProjectile : Component, ICollisionHandler
 {
     public const float Radius = 0.1f;
     public const int Damage = 8;
     public const float StuckSeconds = 4f;
+    public const float LostBelow = -5f;
 
     private bool _stuck;
 
@@ -35,7 +36,6 @@ public sealed class SandboxProjectile : Component, ICollisionHandler
         renderer.Color = new Color(150, 100, 60);
         arrow.AddComponent<SphereCollider>().Radius = Radius;
         var body = arrow.AddComponent<Rigidbody>();
-        body.Mass = 0.05f;
         body.Velocity = velocity;
         var flight = arrow.AddComponent<SandboxProjectile>();
         flight.Body = body;
@@ -45,7 +45,15 @@ public sealed class SandboxProjectile : Component, ICollisionHandler
 
     protected override void OnPhysicsStep()
     {
-        if (!_stuck && Body.Velocity.LengthSquared() > 1e-4f)
+        if (_stuck)
+        {
+            return;
+        }
+        if (Transform.Position.Y < LostBelow)
+        {
+            Vanish();
+        }
+        else if (Body.Velocity.LengthSquared() > 1e-4f)
         {
             Transform.Rotation = MathX.LookRotation(Body.Velocity);
         }
@@ -61,9 +69,7 @@ public sealed class SandboxProjectile : Component, ICollisionHandler
         {
             creature.TakeDamage(Damage);
             Voice.PlayOneShot(SandboxSounds.Get("arrow_impact"));
-            // Off at once, so later physics steps of this frame no longer move it; gone at the frame's end.
-            GameObject.SetActive(false);
-            World.Destroy(GameObject);
+            Vanish();
             return;
         }
         _stuck = true;
@@ -71,5 +77,12 @@ public sealed class SandboxProjectile : Component, ICollisionHandler
         Body.IsKinematic = true;
         Voice.PlayOneShot(SandboxSounds.Get("arrow_impact"), 0.5f);
         World.Destroy(GameObject, StuckSeconds);
+    }
+
+    /// <summary>Off at once, so the later physics steps of this frame no longer move it; gone at the frame's end.</summary>
+    private void Vanish()
+    {
+        GameObject.SetActive(false);
+        World.Destroy(GameObject);
     }
 }
