@@ -21,7 +21,6 @@ public sealed class WebRequests : EngineModule
     {
         // Connections are renewed now and then, so a changed DNS entry is picked up.
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        AutomaticDecompression = System.Net.DecompressionMethods.All,
     })
     {
         // Requests time out by the world's clock, not the client's.
