@@ -155,35 +155,24 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Theory]
-    [InlineData(NetworkReachability.ViaLocalNetwork, 200, null)]
-    [InlineData(NetworkReachability.ViaMobileData, 200, null)]
-    [InlineData(NetworkReachability.NotReachable, 0, "The network is not reachable.")]
-    public void AnAnswerWaitsForTheLatencyAndOfflineItIsAFailure(NetworkReachability reachability, int status, string? error)
+    [InlineData(NetworkReachability.ViaLocalNetwork, 0.5f, 30f, 200, null)]
+    [InlineData(NetworkReachability.ViaMobileData, 0.5f, 30f, 200, null)]
+    [InlineData(NetworkReachability.NotReachable, 0.5f, 30f, 0, "The network is not reachable.")]
+    [InlineData(NetworkReachability.ViaLocalNetwork, 5f, 1f, 0, "No answer within 1 s: the request timed out.")]
+    public void AnAnswerComesAfterTheLatencyOrFailsOfflineOrTimedOut(NetworkReachability reachability, float latency, float timeout, int status, string? error)
     {
         _host.World.Reachability.Current = reachability;
-        Web.LatencySeconds = 0.5f;
+        Web.LatencySeconds = latency;
+        Web.TimeoutSeconds = timeout;
         var request = Web.Get(Site + "notes.txt");
-        _host.RunSeconds(0.45f);
+        float answerAfter = Math.Min(latency, timeout);
+        _host.RunSeconds(answerAfter - 0.05f);
         Assert.False(request.IsDone);
         _host.RunSeconds(0.1f);
         Assert.True(request.IsDone);
         Assert.Equal(status, request.Response!.StatusCode);
         Assert.Equal(error, request.Response.Error);
-    }
-
-    [Fact]
-    public void ARequestSlowerThanTheTimeoutFailsAsTimedOut()
-    {
-        Web.LatencySeconds = 5f;
-        Web.TimeoutSeconds = 1f;
-        var request = Web.Get(Site + "notes.txt");
-        _host.RunSeconds(0.95f);
-        Assert.False(request.IsDone);
-        _host.RunSeconds(0.1f);
-        Assert.True(request.IsDone);
-        Assert.Equal(0, request.Response!.StatusCode);
-        Assert.Equal("No answer within 1 s: the request timed out.", request.Response.Error);
-        Assert.True(_host.Logger.Contains("[WebRequests] GET https://test.local/notes.txt failed: No answer within 1 s"));
+        Assert.Equal(error is not null, _host.Logger.Contains($"[WebRequests] GET {Site}notes.txt failed: {error}"));
     }
 
     [Theory]
