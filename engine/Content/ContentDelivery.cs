@@ -9,9 +9,9 @@ public enum ContentRequestKind
 /// <summary>
 /// The stand-in for the content delivery service. A remote is a folder of packs shipped beside the game,
 /// reached through an address prefix (the game's configured content address maps onto it); http and https
-/// addresses are fetched for real. Like the remote service it answers with bytes, sizes and progress, after
-/// a latency, at a limited rate, and it can be told to fail or stall for tests. The content service obeys the
-/// world's reachability and the timeout on top of it.
+/// addresses are fetched through the engine's web-request layer. Like the remote service it answers with
+/// bytes, sizes and progress, after a latency, at a limited rate, and it can be told to fail or stall for
+/// tests. The content service obeys the world's reachability and the timeout on top of it.
 /// </summary>
 public sealed class ContentDelivery
 {
@@ -22,8 +22,6 @@ public sealed class ContentDelivery
     /// <summary>Slow enough that a room's pack takes a few seconds, so progress and sizes can be watched.</summary>
     public const long DefaultBytesPerSecond = 96 * 1024;
     public const float DefaultTimeoutSeconds = 30f;
-
-    private static readonly Lazy<HttpClient> s_http = new(() => new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan });
 
     private readonly List<(string Prefix, string Folder)> _folders = new();
     private readonly Dictionary<ContentRequestKind, Queue<string>> _failures = new();
@@ -93,7 +91,7 @@ public sealed class ContentDelivery
     /// Opens an address. A mapped address is looked up among the files the folder holds (its last part must be
     /// a plain file name); it never becomes a path by itself.
     /// </summary>
-    internal IContentSource Open(string address, long limit)
+    internal IContentSource Open(World world, string address, long limit)
     {
         foreach (var (prefix, folder) in _folders)
         {
@@ -111,7 +109,7 @@ public sealed class ContentDelivery
         }
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
         {
-            return new HttpContentSource(s_http.Value, uri, limit);
+            return new WebContentSource(world.Module<WebRequests>().Open("GET", address, null, null, limit));
         }
         throw new ContentException($"No content remote serves '{address}'.");
     }

@@ -66,7 +66,7 @@ internal sealed class ContentTransfer
         {
             return;
         }
-        if (_source is null && !Open(now))
+        if (_source is null && !Open(world, now))
         {
             return;
         }
@@ -121,7 +121,7 @@ internal sealed class ContentTransfer
         }
     }
 
-    private bool Open(double now)
+    private bool Open(World world, double now)
     {
         if (_delivery.TakeFailure(Kind, out var scripted))
         {
@@ -131,7 +131,7 @@ internal sealed class ContentTransfer
         try
         {
             long limit = Kind == ContentRequestKind.Bundle ? Expected : _delivery.MaxCatalogBytes;
-            _source = _delivery.Open(Address, limit);
+            _source = _delivery.Open(world, Address, limit);
             if (Kind == ContentRequestKind.Bundle)
             {
                 Directory.CreateDirectory(_cache.Folder);

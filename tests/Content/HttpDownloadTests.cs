@@ -1,8 +1,6 @@
-using System.Diagnostics;
+using Brindlemoor.Tests.Web;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 
 namespace Brindlemoor.Tests.Content;
 
@@ -10,25 +8,16 @@ namespace Brindlemoor.Tests.Content;
 public sealed class HttpDownloadTests : IAsyncLifetime
 {
     private readonly ContentFixture _fixture = new();
-    private WebApplication? _server;
+    private LoopbackServer? _server;
     private string _address = "";
-    private int _requests;
 
     public async Task InitializeAsync()
     {
         ContentServiceTests.StandardContent(_fixture).Pack();
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
-        _server = builder.Build();
         var files = Directory.GetFiles(_fixture.RemoteFolder).ToDictionary(f => Path.GetFileName(f), StringComparer.Ordinal);
-        _server.MapGet("/packs/{name}", (string name) =>
-        {
-            Interlocked.Increment(ref _requests);
-            return files.TryGetValue(name, out var path) ? Microsoft.AspNetCore.Http.Results.File(path, "application/octet-stream") : Microsoft.AspNetCore.Http.Results.NotFound();
-        });
-        await _server.StartAsync();
-        _address = _server.Urls.First().TrimEnd('/') + "/packs/";
+        _server = await LoopbackServer.StartAsync(app => app.MapGet("/packs/{name}", (string name) =>
+            files.TryGetValue(name, out var path) ? Microsoft.AspNetCore.Http.Results.File(path, "application/octet-stream") : Microsoft.AspNetCore.Http.Results.NotFound()));
+        _address = _server.BaseAddress + "/packs/";
     }
 
     public async Task DisposeAsync()
@@ -40,17 +29,7 @@ public sealed class HttpDownloadTests : IAsyncLifetime
         _fixture.Dispose();
     }
 
-    private static void RunUntil(HeadlessHost host, ContentHandle handle)
-    {
-        // The bytes come in on worker threads, so frames are paced in real time here.
-        var clock = Stopwatch.StartNew();
-        while (!handle.IsDone && clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-        Assert.True(handle.IsDone, $"{handle.Description} did not finish.");
-    }
+    private static void RunUntil(HeadlessHost host, ContentHandle handle) => LoopbackServer.RunUntil(host, () => handle.IsDone, handle.Description);
 
     [Fact]
     public void CatalogAndBundlesComeOverHttpAndAreCheckedLikeAnyOther()
@@ -71,7 +50,7 @@ public sealed class HttpDownloadTests : IAsyncLifetime
         var grub = content.Instantiate(new AssetKey("Grub"), default, System.Numerics.Quaternion.Identity);
         RunUntil(host, grub);
         Assert.Equal(64, grub.Result!.GetComponent<Probe>()!.Icon!.Width);
-        Assert.Equal(3, _requests);
+        Assert.Equal(3, _server!.Requests);
 
         var missing = content.LoadCatalog(_address + "Other_catalog.json");
         RunUntil(host, missing);
