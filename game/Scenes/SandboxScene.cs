@@ -10,15 +10,15 @@ namespace Brindlemoor.Game.Scenes;
 /// round the boxes, each with a health bar, the nearest outlined; a trigger zone that changes colour while
 /// the hero stands in it; torches, sparks and sounds driven by animation events.
 /// </summary>
-public sealed class SandboxScene : ISceneDefinition
+public class SandboxScene : ISceneDefinition
 {
     /// <summary>How many creatures the pack has (a larger pack for frame-time runs).</summary>
-    public static int CreatureCount { get; set; } = 20;
+    public virtual int CreatureCount => 20;
 
     /// <summary>Half the floor's width; the floor is a square centred on the origin with its top at height 0.</summary>
     public const float HalfExtent = 14f;
 
-    public string Name => "sandbox";
+    public virtual string Name => "sandbox";
 
     public void Build(Scene scene)
     {
@@ -245,4 +245,11 @@ public sealed class SandboxScene : ISceneDefinition
         zone.Ring = ring;
         zone.Label = label;
     }
+}
+
+/// <summary>The sandbox with a pack of 49, so 50 figures, for frame-time runs of the window host.</summary>
+public sealed class SandboxCrowdScene : SandboxScene
+{
+    public override int CreatureCount => 49;
+    public override string Name => "sandbox-crowd";
 }
