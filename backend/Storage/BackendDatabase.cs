@@ -1,0 +1,145 @@
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+
+namespace Brindlemoor.Backend;
+
+/// <summary>
+/// The server's SQLite database: one connection in WAL mode, used by the worker thread only. Commands are
+/// cached by their text (each prepared once) and always run inside the current operation's transaction.
+/// Every value reaches SQLite as a bound parameter; no text from a request is ever part of a statement.
+/// </summary>
+internal sealed partial class BackendDatabase : IDisposable
+{
+    private readonly SqliteConnection _connection;
+    private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
+    private SqliteTransaction? _transaction;
+
+    public BackendDatabase(string path)
+    {
+        var directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+        Path = System.IO.Path.GetFullPath(path);
+        CreateOwnerOnly(Path);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        };
+        _connection = new SqliteConnection(builder.ToString());
+        _connection.Open();
+        try
+        {
+            Pragma("PRAGMA journal_mode=WAL;");
+            // FULL: a commit is on disk before its answer leaves, so nothing answered is lost in a crash.
+            Pragma("PRAGMA synchronous=FULL;");
+            Pragma("PRAGMA foreign_keys=ON;");
+            SchemaMigrations.Apply(_connection);
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
+    }
+
+    public string Path { get; }
+
+    public SqliteConnection Connection => _connection;
+
+    public bool InTransaction => _transaction != null;
+
+    public void Begin()
+    {
+        _transaction = _connection.BeginTransaction();
+    }
+
+    public void Commit()
+    {
+        _transaction?.Commit();
+        _transaction?.Dispose();
+        _transaction = null;
+    }
+
+    public void Rollback()
+    {
+        if (_transaction == null)
+        {
+            return;
+        }
+        try
+        {
+            _transaction.Rollback();
+        }
+        finally
+        {
+            _transaction.Dispose();
+            _transaction = null;
+        }
+    }
+
+    /// <summary>The cached command for <paramref name="sql"/>, its parameters (<c>$name</c>) reset to null.</summary>
+    public SqliteCommand Command(string sql)
+    {
+        if (!_commands.TryGetValue(sql, out var command))
+        {
+            command = _connection.CreateCommand();
+            command.CommandText = sql;
+            foreach (Match match in ParameterPattern().Matches(sql))
+            {
+                if (!command.Parameters.Contains(match.Value))
+                {
+                    command.Parameters.Add(new SqliteParameter(match.Value, DBNull.Value));
+                }
+            }
+            _commands[sql] = command;
+        }
+        else
+        {
+            foreach (SqliteParameter parameter in command.Parameters)
+            {
+                parameter.Value = DBNull.Value;
+            }
+        }
+        command.Transaction = _transaction;
+        return command;
+    }
+
+    public void Dispose()
+    {
+        Rollback();
+        foreach (var command in _commands.Values)
+        {
+            command.Dispose();
+        }
+        _commands.Clear();
+        _connection.Dispose();
+    }
+
+    // The database holds password hashes: it and the journal files SQLite makes beside it (which take
+    // the database's permissions) are the owner's alone.
+    private static void CreateOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows() || File.Exists(path))
+        {
+            return;
+        }
+        using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+        }
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+    }
+
+    private void Pragma(string sql)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    [GeneratedRegex(@"\$[A-Za-z_][A-Za-z0-9_]*")]
+    private static partial Regex ParameterPattern();
+}

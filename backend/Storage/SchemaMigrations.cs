@@ -1,0 +1,116 @@
+using Microsoft.Data.Sqlite;
+
+namespace Brindlemoor.Backend;
+
+/// <summary>
+/// The database schema, one step per version. The version lives in SQLite's user_version; opening
+/// applies the missing steps in order, each in its own transaction, and refuses a database written by a
+/// newer build rather than guess at it.
+/// </summary>
+internal static class SchemaMigrations
+{
+    private static readonly string[] Steps =
+    [
+        // 1: profiles, identities, balances, inventory, statistics, leaderboards.
+        """
+        CREATE TABLE profiles (
+            profile_id     TEXT PRIMARY KEY,
+            player_name    TEXT NOT NULL DEFAULT '',
+            contact_email  TEXT NOT NULL DEFAULT '',
+            login_count    INTEGER NOT NULL DEFAULT 0,
+            last_login     INTEGER,
+            previous_login INTEGER,
+            created_at     INTEGER NOT NULL,
+            updated_at     INTEGER NOT NULL
+        );
+        CREATE TABLE identities (
+            kind                TEXT NOT NULL,
+            external_id         TEXT NOT NULL,
+            profile_id          TEXT NOT NULL REFERENCES profiles(profile_id),
+            password_hash       BLOB,
+            password_salt       BLOB,
+            password_iterations INTEGER,
+            created_at          INTEGER NOT NULL,
+            PRIMARY KEY (kind, external_id)
+        );
+        CREATE INDEX identities_by_profile ON identities(profile_id);
+        CREATE TABLE balances (
+            profile_id  TEXT NOT NULL REFERENCES profiles(profile_id),
+            currency_id TEXT NOT NULL,
+            balance     INTEGER NOT NULL,
+            consumed    INTEGER NOT NULL,
+            purchased   INTEGER NOT NULL,
+            awarded     INTEGER NOT NULL,
+            created_at  INTEGER NOT NULL,
+            updated_at  INTEGER NOT NULL,
+            PRIMARY KEY (profile_id, currency_id)
+        );
+        CREATE TABLE inventory (
+            item_id     TEXT PRIMARY KEY,
+            profile_id  TEXT NOT NULL REFERENCES profiles(profile_id),
+            def_id      TEXT NOT NULL,
+            quantity    INTEGER NOT NULL,
+            item_data   TEXT NOT NULL DEFAULT '{}',
+            version     INTEGER NOT NULL,
+            gifted_from TEXT,
+            created_at  INTEGER NOT NULL,
+            updated_at  INTEGER NOT NULL
+        );
+        CREATE INDEX inventory_by_profile ON inventory(profile_id, def_id);
+        CREATE TABLE statistics (
+            profile_id TEXT NOT NULL REFERENCES profiles(profile_id),
+            name       TEXT NOT NULL,
+            value      REAL NOT NULL,
+            PRIMARY KEY (profile_id, name)
+        );
+        CREATE TABLE leaderboards (
+            leaderboard_id TEXT PRIMARY KEY,
+            type           TEXT NOT NULL,
+            rotation       TEXT NOT NULL,
+            retained_count INTEGER NOT NULL,
+            version_id     INTEGER NOT NULL,
+            next_reset_at  INTEGER,
+            created_at     INTEGER NOT NULL
+        );
+        CREATE TABLE leaderboard_entries (
+            leaderboard_id TEXT NOT NULL REFERENCES leaderboards(leaderboard_id),
+            version_id     INTEGER NOT NULL,
+            profile_id     TEXT NOT NULL REFERENCES profiles(profile_id),
+            score          INTEGER NOT NULL,
+            data           TEXT,
+            updated_at     INTEGER NOT NULL,
+            PRIMARY KEY (leaderboard_id, version_id, profile_id)
+        );
+        """,
+    ];
+
+    public static int LatestVersion => Steps.Length;
+
+    public static void Apply(SqliteConnection connection)
+    {
+        int version = ReadVersion(connection);
+        if (version > LatestVersion)
+        {
+            throw new InvalidOperationException(
+                $"The backend database has schema version {version}, newer than this build's {LatestVersion}; it is left untouched.");
+        }
+        for (int step = version; step < LatestVersion; step++)
+        {
+            using var transaction = connection.BeginTransaction();
+            using (var command = connection.CreateCommand())
+            {
+                command.Transaction = transaction;
+                command.CommandText = Steps[step] + $"\nPRAGMA user_version = {step + 1};";
+                command.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+    }
+
+    public static int ReadVersion(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version;";
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

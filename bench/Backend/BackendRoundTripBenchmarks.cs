@@ -1,0 +1,81 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using Brindlemoor.Backend;
+using Brindlemoor.Engine;
+
+namespace Brindlemoor.Bench.Backend;
+
+/// <summary>
+/// One request through the whole road: the client, the server's worker, one SQLite transaction synced to
+/// disk, and delivery through the main-thread queue on the next headless frame. One invocation per
+/// measurement, so the percentiles are those of single requests.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Config))]
+public class BackendRoundTripBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private LocalBackendServer _server = null!;
+    private LocalBackendClient _client = null!;
+    private Action<string, object?> _onSuccess = null!;
+    private Action<int, int, string, object?> _onFailure = null!;
+    private bool _answered;
+
+    private const string InventoryPage = "{\"pagination\":{\"rowsPerPage\":100,\"pageNumber\":1},\"sortCriteria\":{\"createdAt\":1,\"updatedAt\":-1}}";
+    private const string Statistics = "{\"Kills\":\"INC#1\",\"GrandEntrance_Edric_HighScore\":\"MAX#1234\"}";
+
+    public sealed class Config : ManualConfig
+    {
+        public Config()
+        {
+            AddJob(Job.Default
+                .WithWarmupCount(20).WithIterationCount(400).WithInvocationCount(1).WithUnrollFactor(1)
+                // Slow requests are what the percentiles are for; none is dropped as an outlier.
+                .WithOutlierMode(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove));
+            AddColumn(StatisticColumn.P50, StatisticColumn.P95, new P99Column());
+            AddDiagnoser(MemoryDiagnoser.Default);
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        _server = _host.World.StartLocalBackend(passwordIterations: 1_000);
+        _client = new GameObject("CloudBackend", _host.World).AddComponent<LocalBackendClient>();
+        _onSuccess = (_, _) => _answered = true;
+        _onFailure = (status, code, json, _) => throw new InvalidOperationException($"{status}, {code}, {json}");
+        Run(() => _client.AuthenticateAnonymous(_onSuccess, _onFailure));
+        Run(() => _client.AwardCurrency("Gold", int.MaxValue - 3000L, _onSuccess, _onFailure));
+        Run(() => _client.AwardUserItem("Grand_Entrance", 100, true, _onSuccess, _onFailure));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _server.Dispose();
+        _host.Dispose();
+    }
+
+    [Benchmark]
+    public void Purchase() => Run(() => _client.PurchaseItem("Peasant_Might", 1, null, true, _onSuccess, _onFailure));
+
+    [Benchmark]
+    public void InventoryPageOf100Rows() => Run(() => _client.GetUserItemsPage(InventoryPage, true, _onSuccess, _onFailure));
+
+    [Benchmark]
+    public void StatisticsCommand() => Run(() => _client.ProcessStatistics(Statistics, _onSuccess, _onFailure));
+
+    private void Run(Action send)
+    {
+        _answered = false;
+        send();
+        while (!_answered)
+        {
+            _host.RunFrame();
+        }
+    }
+}
