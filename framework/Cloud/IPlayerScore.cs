@@ -1,0 +1,6 @@
+namespace Vorna.Player;
+
+public interface IPlayerScore
+{
+    long Score { get; set; }
+}

@@ -1,0 +1,5 @@
+/// <summary>An item's price.</summary>
+public sealed class BuyPrice
+{
+    public int Gold { get; set; }
+}

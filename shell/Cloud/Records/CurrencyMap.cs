@@ -1,0 +1,5 @@
+/// <summary>Balances by currency.</summary>
+public sealed class CurrencyMap
+{
+    public Gold? Gold { get; set; }
+}

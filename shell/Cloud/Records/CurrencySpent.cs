@@ -1,0 +1,5 @@
+/// <summary>What a purchase cost.</summary>
+public sealed class CurrencySpent
+{
+    public int Gold { get; set; }
+}

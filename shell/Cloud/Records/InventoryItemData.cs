@@ -1,0 +1,4 @@
+/// <summary>An owned item's data; nothing of it is kept.</summary>
+public sealed class InventoryItemData
+{
+}

@@ -1,0 +1,5 @@
+/// <summary>Currency of a peer app.</summary>
+public sealed class PeerCurrency
+{
+    public Peerapp? peerapp { get; set; }
+}
