@@ -23,7 +23,8 @@ public sealed class CloudGateway : SingletonSystem, ICloudGateway
     public const string SourcePlayerCurrency = "PlayerCurrency";
 
     private const string ItemsKey = "items";
-    private const string ItemsHead = "{\"items\"";
+    private const string ItemsMarker = "\"items\"";
+    private const string ItemsHead = "{" + ItemsMarker;
     private const string ItemsTail = "}";
     private const string MoreAfterKey = ",\"moreAfter\"";
     private const string ErrorFormat = "[CloudGateway] {0}";
@@ -38,25 +39,22 @@ public sealed class CloudGateway : SingletonSystem, ICloudGateway
     private bool catalogLoaded;
     private bool inventoryLoaded;
 
-    private readonly Action<string> _onCatalog;
-    private readonly Action<List<string>> _onInventory;
-    private readonly Action<string, string> _onCurrency;
-    private readonly Action<string> _onStats;
-    private readonly Action<string> _onAchievements;
-    private readonly Action<string> _onUserData;
-    private readonly Action<Item> _onItemDetails;
-    private readonly Action<Dictionary<string, Item>> _onAbilityDetails;
+    // Answer events and their handlers, each handler of the delegate type its event's raisers pass.
+    private readonly (string EventName, Delegate Handler)[] _subscriptions;
 
     public CloudGateway()
     {
-        _onCatalog = DeserializeCloudCatalog;
-        _onInventory = DeserializePlayerInventory;
-        _onCurrency = DeserializePlayerCurrency;
-        _onStats = DeserializePlayerStats;
-        _onAchievements = DeserializeAchievements;
-        _onUserData = DeserializePlayerState;
-        _onItemDetails = GetHeroUpgradeCatalog;
-        _onAbilityDetails = GetHeroAbilityCatalog;
+        _subscriptions =
+        [
+            (nameof(Constants.Events.RequestCatalogSuccess), new Action<string>(DeserializeCloudCatalog)),
+            (nameof(Constants.Events.InventoryPagesCollected), new Action<List<string>>(DeserializePlayerInventory)),
+            (nameof(Constants.Events.OnCurrencyResponse), new Action<string, string>(DeserializePlayerCurrency)),
+            (nameof(Constants.Events.OnStatsResponse), new Action<string>(DeserializePlayerStats)),
+            (nameof(Constants.Events.OnAchievementsResponse), new Action<string>(DeserializeAchievements)),
+            (nameof(Constants.Events.RequestUserDataSuccess), new Action<string>(DeserializePlayerState)),
+            (nameof(Constants.Events.ItemDetails), new Action<Item>(GetHeroUpgradeCatalog)),
+            (nameof(Constants.Events.AbilityDetails), new Action<Dictionary<string, Item>>(GetHeroAbilityCatalog)),
+        ];
     }
 
     public Dictionary<string, List<CatalogItem>> CloudCatalog => _cloudCatalog;
@@ -74,34 +72,18 @@ public sealed class CloudGateway : SingletonSystem, ICloudGateway
     protected override void OnStarted()
     {
         events = Singletons.Instance?.Get<IEvents>();
-        if (events == null)
+        foreach (var (eventName, handler) in _subscriptions)
         {
-            return;
+            events?.Subscribe(eventName, handler);
         }
-        events.Subscribe(nameof(Constants.Events.RequestCatalogSuccess), _onCatalog);
-        events.Subscribe(nameof(Constants.Events.InventoryPagesCollected), _onInventory);
-        events.Subscribe(nameof(Constants.Events.OnCurrencyResponse), _onCurrency);
-        events.Subscribe(nameof(Constants.Events.OnStatsResponse), _onStats);
-        events.Subscribe(nameof(Constants.Events.OnAchievementsResponse), _onAchievements);
-        events.Subscribe(nameof(Constants.Events.RequestUserDataSuccess), _onUserData);
-        events.Subscribe(nameof(Constants.Events.ItemDetails), _onItemDetails);
-        events.Subscribe(nameof(Constants.Events.AbilityDetails), _onAbilityDetails);
     }
 
     protected override void OnDisabled()
     {
-        if (events == null)
+        foreach (var (eventName, handler) in _subscriptions)
         {
-            return;
+            events?.Unsubscribe(eventName, handler);
         }
-        events.Unsubscribe(nameof(Constants.Events.RequestCatalogSuccess), _onCatalog);
-        events.Unsubscribe(nameof(Constants.Events.InventoryPagesCollected), _onInventory);
-        events.Unsubscribe(nameof(Constants.Events.OnCurrencyResponse), _onCurrency);
-        events.Unsubscribe(nameof(Constants.Events.OnStatsResponse), _onStats);
-        events.Unsubscribe(nameof(Constants.Events.OnAchievementsResponse), _onAchievements);
-        events.Unsubscribe(nameof(Constants.Events.RequestUserDataSuccess), _onUserData);
-        events.Unsubscribe(nameof(Constants.Events.ItemDetails), _onItemDetails);
-        events.Unsubscribe(nameof(Constants.Events.AbilityDetails), _onAbilityDetails);
     }
 
     public void DeserializeCloudCatalog(string json) => Guarded(() =>
@@ -242,13 +224,13 @@ public sealed class CloudGateway : SingletonSystem, ICloudGateway
         {
             end = json.Length;
         }
-        var first = json.AsSpan(0, end).IndexOf(ItemsHead.AsSpan(1), StringComparison.Ordinal);
+        var first = json.AsSpan(0, end).IndexOf(ItemsMarker, StringComparison.Ordinal);
         if (first < 0)
         {
             throw new FormatException("The page answer holds no \"items\" to read.");
         }
-        var start = first + ItemsHead.Length - 1;
-        var second = json.AsSpan(start, end - start).IndexOf(ItemsHead.AsSpan(1), StringComparison.Ordinal);
+        var start = first + ItemsMarker.Length;
+        var second = json.AsSpan(start, end - start).IndexOf(ItemsMarker, StringComparison.Ordinal);
         return (start, second < 0 ? end - start : second);
     }
 

@@ -1,4 +1,7 @@
+using Brindlemoor.Backend;
+using Brindlemoor.Tests.Backend;
 using Vorna.EventSystems;
+using Vorna.Player;
 using Vorna.Systems;
 
 namespace Brindlemoor.Tests.Cloud;
@@ -6,7 +9,8 @@ namespace Brindlemoor.Tests.Cloud;
 /// <summary>
 /// A headless world with the registry, the string bus and the cloud gateway, and a probe that records
 /// every detail event the gateway raises, in order. Answer events are raised on the bus the way the
-/// player services raise them.
+/// player services raise them. With a backend, the world also runs the local backend on its data root
+/// and the bridge with its client on one object, as the game sets them up.
 /// </summary>
 internal sealed class GatewayRig : IDisposable
 {
@@ -21,7 +25,7 @@ internal sealed class GatewayRig : IDisposable
         nameof(Constants.Events.UserDetails),
     ];
 
-    public GatewayRig(bool withBus = true)
+    public GatewayRig(bool withBus = true, bool withBackend = false)
     {
         var services = new GameObject("Services");
         services.AddComponent<Singletons>();
@@ -36,6 +40,13 @@ internal sealed class GatewayRig : IDisposable
             Bus.Subscribe(nameof(Constants.Events.AchievementsDetails), new Action<Dictionary<string, Achievement>>(m => Record(nameof(Constants.Events.AchievementsDetails), m)));
             Bus.Subscribe(nameof(Constants.Events.UserDetails), new Action<UserData>(u => Record(nameof(Constants.Events.UserDetails), u)));
         }
+        if (withBackend)
+        {
+            Server = Host.World.StartLocalBackend(BackendHarness.TestIterations);
+            var cloud = new GameObject("CloudBackend");
+            cloud.AddComponent<LocalCloudClient>();
+            Bridge = cloud.AddComponent<CloudBackendSystem>();
+        }
         Gateway = new GameObject("CloudGateway").AddComponent<CloudGateway>();
 
         // The gateway subscribes on its first frame.
@@ -45,6 +56,10 @@ internal sealed class GatewayRig : IDisposable
     public HeadlessHost Host { get; } = new();
 
     public Events? Bus { get; }
+
+    public LocalBackendServer? Server { get; }
+
+    public CloudBackendSystem? Bridge { get; }
 
     public CloudGateway Gateway { get; }
 
@@ -63,7 +78,32 @@ internal sealed class GatewayRig : IDisposable
 
     public bool Logged(string fragment) => Host.Logger.Contains(fragment, LogLevel.Error);
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Sends one request through the bridge and runs frames until its answer is in.</summary>
+    public IResponseSuccess Call(Action<Action<IResponseSuccess>, Action<IResponseError>> send)
+    {
+        IResponseSuccess? success = null;
+        IResponseError? error = null;
+        send(s => success = s, e => error = e);
+        Assert.True(Host.RunUntil(() => success != null || error != null, 10_000), "no answer");
+        Assert.True(success != null, "failed: " + error?.Code + " " + error?.Message);
+        return success!;
+    }
+
+    public IResponseError CallFailing(Action<Action<IResponseSuccess>, Action<IResponseError>> send)
+    {
+        IResponseSuccess? success = null;
+        IResponseError? error = null;
+        send(s => success = s, e => error = e);
+        Assert.True(Host.RunUntil(() => success != null || error != null, 10_000), "no answer");
+        Assert.True(error != null, "unexpected success: " + success?.Response);
+        return error!;
+    }
+
+    public void Dispose()
+    {
+        Server?.Dispose();
+        Host.Dispose();
+    }
 
     private void Record(string name, object? arg)
     {
