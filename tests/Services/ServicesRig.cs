@@ -34,14 +34,14 @@ internal sealed class ServicesRig : IDisposable
         nameof(Constants.Events.OnStatsResponse),
     ];
 
-    public ServicesRig(DataPaths? paths = null, Action<ServicesRig>? before = null, bool online = true, PlayerSystemsDataSO? settings = null)
+    public ServicesRig(DataPaths? paths = null, Action<ServicesRig>? before = null, bool online = true, PlayerSystemsDataSO? settings = null, string? seedFolder = null)
     {
         Host = new HeadlessHost(paths);
         if (!online)
         {
             Host.World.Reachability.Current = NetworkReachability.NotReachable;
         }
-        Server = Host.World.StartLocalBackend(BackendHarness.TestIterations);
+        Server = Host.World.StartLocalBackend(BackendHarness.TestIterations, seedFolder);
 
         var services = new GameObject("Services");
         services.AddComponent<Singletons>();
