@@ -21,6 +21,13 @@ public sealed class BackendServerOptions
     /// <summary>PBKDF2 iterations for new password hashes; tests lower it to stay fast.</summary>
     public int PasswordIterations { get; init; } = DefaultPasswordIterations;
 
+    /// <summary>
+    /// Syncs the disk at every commit, so that even a power loss keeps every answered request. Off by
+    /// default: committed requests already survive a crash of the game, and a sync per request costs
+    /// milliseconds.
+    /// </summary>
+    public bool SyncEveryCommit { get; init; }
+
     /// <summary>The server's clock (time stamps, leaderboard rotation).</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

@@ -5,8 +5,9 @@ namespace Brindlemoor.Backend;
 
 /// <summary>
 /// Our stand-in for the cloud backend: plain C#, in process, keeping its data in SQLite. One worker
-/// thread executes the requests one at a time in arrival order, each in one transaction (WAL, synced
-/// before the answer leaves), so a failure changes nothing and a crash loses nothing that was answered.
+/// thread executes the requests one at a time in arrival order, each in one transaction (WAL) committed
+/// before its answer leaves, so a failure changes nothing and a crash of the game loses nothing that was
+/// answered.
 /// The seed is read and checked, and the schema created or migrated, before the constructor returns.
 /// </summary>
 /// <remarks>
@@ -35,7 +36,7 @@ public sealed class LocalBackendServer : IDisposable
             definition.CatalogItemJson = CatalogJson.CatalogItem(definition);
             definition.ItemDefJson = CatalogJson.ItemDef(definition);
         }
-        _db = new BackendDatabase(options.DatabasePath);
+        _db = new BackendDatabase(options.DatabasePath, options.SyncEveryCommit);
         _dispatcher = new OperationDispatcher(new ServerState(_db, Seed, options), _logError);
         _worker = new Thread(Work) { IsBackground = true, Name = "LocalBackendServer" };
         _worker.Start();

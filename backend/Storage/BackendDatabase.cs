@@ -14,7 +14,7 @@ internal sealed partial class BackendDatabase : IDisposable
     private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
     private SqliteTransaction? _transaction;
 
-    public BackendDatabase(string path)
+    public BackendDatabase(string path, bool syncEveryCommit)
     {
         var directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
@@ -34,8 +34,10 @@ internal sealed partial class BackendDatabase : IDisposable
         try
         {
             Pragma("PRAGMA journal_mode=WAL;");
-            // FULL: a commit is on disk before its answer leaves, so nothing answered is lost in a crash.
-            Pragma("PRAGMA synchronous=FULL;");
+            // In WAL mode NORMAL keeps every commit through a crash of the game and never corrupts the file;
+            // only a crash of the whole system may roll back the last commits. FULL also covers that, at the
+            // price of a disk sync per request.
+            Pragma(syncEveryCommit ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
             Pragma("PRAGMA foreign_keys=ON;");
             SchemaMigrations.Apply(_connection);
         }

@@ -2,16 +2,17 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
-using BenchmarkDotNet.Jobs;
 using Brindlemoor.Backend;
 using Brindlemoor.Engine;
 
 namespace Brindlemoor.Bench.Backend;
 
 /// <summary>
-/// One request through the whole road: the client, the server's worker, one SQLite transaction synced to
-/// disk, and delivery through the main-thread queue on the next headless frame. One invocation per
-/// measurement, so the percentiles are those of single requests.
+/// One request through the whole road: the client, the server's worker, one committed SQLite transaction,
+/// and delivery through the main-thread queue on the next headless frame. For the percentiles of
+/// single requests run one invocation per measurement and keep every measurement:
+/// dotnet run -c Release --project bench -- --filter '*BackendRoundTrip*' --invocationCount 1 --unrollFactor 1
+///   --warmupCount 20 --iterationCount 400 --outliers DontRemove
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Config))]
@@ -31,10 +32,6 @@ public class BackendRoundTripBenchmarks
     {
         public Config()
         {
-            AddJob(Job.Default
-                .WithWarmupCount(20).WithIterationCount(400).WithInvocationCount(1).WithUnrollFactor(1)
-                // Slow requests are what the percentiles are for; none is dropped as an outlier.
-                .WithOutlierMode(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove));
             AddColumn(StatisticColumn.P50, StatisticColumn.P95, new P99Column());
             AddDiagnoser(MemoryDiagnoser.Default);
         }

@@ -16,6 +16,7 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
 
     internal Transform(GameObject gameObject)
     {
@@ -24,6 +25,12 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
+
+    /// <summary>
+    /// Changes each time the world pose goes stale (this transform or a parent moved), so caches of world
+    /// poses (physics shapes) can tell cheaply whether to refresh.
+    /// </summary>
+    internal int Version => _version;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => Parent?.Root ?? this;
@@ -300,6 +307,7 @@ public sealed class Transform
             return;
         }
         _dirty = true;
+        _version++;
         foreach (var child in _children)
         {
             child.MarkDirty();

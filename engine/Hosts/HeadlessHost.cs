@@ -39,7 +39,11 @@ public sealed class HeadlessHost : GameHost
         }
     }
 
-    /// <summary>Runs frames until the condition holds (checked before each frame); false if it never did.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds (checked before each frame); false if it never did. Headless
+    /// frames take microseconds, so while waiting it gives the processor away now and then: answers made on
+    /// other threads (the backend's worker, downloads) then arrive within the frame budget on a busy machine too.
+    /// </summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 600)
     {
         for (int i = 0; i < maxFrames; i++)
@@ -49,6 +53,10 @@ public sealed class HeadlessHost : GameHost
                 return true;
             }
             World.RunFrame(FrameSeconds);
+            if ((i & 63) == 63)
+            {
+                Thread.Sleep(1);
+            }
         }
         return condition();
     }

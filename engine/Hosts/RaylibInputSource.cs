@@ -3,7 +3,7 @@ using RL = Raylib_cs;
 
 namespace Brindlemoor.Engine;
 
-/// <summary>Reads raylib's keyboard, mouse, wheel and typed characters into the input state (frame step 1).</summary>
+/// <summary>Reads raylib's keyboard, mouse, wheel, typed characters and first gamepad's left stick into the input state (frame step 1).</summary>
 internal sealed class RaylibInputSource : IInputSource
 {
     public void Poll(InputState state, GameTime time)
@@ -26,6 +26,10 @@ internal sealed class RaylibInputSource : IInputSource
         {
             AddCodepoint(state, codepoint);
         }
+        // raylib's stick Y grows downwards; ours grows upwards.
+        state.SetLeftStick(RL.Raylib.IsGamepadAvailable(0)
+            ? new Vector2(RL.Raylib.GetGamepadAxisMovement(0, RL.GamepadAxis.LeftX), -RL.Raylib.GetGamepadAxisMovement(0, RL.GamepadAxis.LeftY))
+            : Vector2.Zero);
         state.ScreenSize = new Vector2(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
     }
 

@@ -15,6 +15,7 @@ public sealed class WindowHost : GameHost
     private readonly WindowHostOptions _options;
     private readonly RaylibInputSource _input = new();
     private RaylibRenderer? _renderer;
+    private RaylibAudioBackend? _audio;
     private bool _windowCreated;
     private string? _scratch;
 
@@ -62,6 +63,12 @@ public sealed class WindowHost : GameHost
         RL.Raylib.SetTargetFPS(Math.Max(_options.FramesPerSecond, 1));
         RL.Raylib.SetWindowMinSize(320, 180);
         _renderer = new RaylibRenderer(World.Logger);
+        // Without a sound device the game runs silent on the null backend.
+        _audio = RaylibAudioBackend.TryCreate(World.Logger);
+        if (_audio is not null)
+        {
+            World.SetService<IAudioBackend>(_audio);
+        }
         World.Input.ScreenSize = new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         World.Logger.Info($"[{nameof(WindowHost)}] Window open at {RL.Raylib.GetScreenWidth()}×{RL.Raylib.GetScreenHeight()}; data in {World.Paths.Root}");
         return true;
@@ -189,6 +196,8 @@ public sealed class WindowHost : GameHost
         base.Dispose();
         _renderer?.Dispose();
         _renderer = null;
+        _audio?.Dispose();
+        _audio = null;
         if (_windowCreated)
         {
             RL.Raylib.CloseWindow();

@@ -22,6 +22,8 @@ public sealed class InputState
     public IReadOnlyList<char> TypedCharacters => _typed;
     /// <summary>The size of the screen (window or headless viewport) in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>The gamepad's left stick, each axis in -1..1 with +Y up; zero without a gamepad.</summary>
+    public Vector2 LeftStick { get; private set; }
 
     public bool IsDown(Key key) => _down[(int)key];
     public bool WasPressed(Key key) => _down[(int)key] && !_wasDown[(int)key];
@@ -52,5 +54,16 @@ public sealed class InputState
     }
 
     public void AddWheel(float delta) => WheelDelta += delta;
+
+    /// <summary>Hosts set the stick every frame; values beyond the unit circle are pulled back onto it.</summary>
+    public void SetLeftStick(Vector2 value)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+        {
+            value = Vector2.Zero;
+        }
+        float length = value.Length();
+        LeftStick = length > 1f ? value / length : value;
+    }
     public void AddTyped(char c) => _typed.Add(c);
 }

@@ -4,10 +4,13 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// A perspective camera looking along its object's forward (+Z), Y up. Screen points are pixels with the
-/// origin top-left. The highest <see cref="Depth"/> among enabled cameras is the main one.
+/// origin top-left. The main camera is the one tagged <see cref="MainCameraTag"/> (see <see cref="RenderRegistry.MainCamera"/>).
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag that makes a camera the main one (see <see cref="RenderRegistry.MainCamera"/>).</summary>
+    public const string MainCameraTag = "MainCamera";
+
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 500f;

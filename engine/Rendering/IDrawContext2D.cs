@@ -19,4 +19,22 @@ public interface IDrawContext2D
     /// <summary>Limits drawing to the rectangle until the matching <see cref="PopClip"/>; clips nest.</summary>
     void PushClip(Rect rect);
     void PopClip();
+
+    /// <summary>
+    /// The source pixels of the texture (origin top-left) stretched over the destination (sprites of a sheet).
+    /// The fallback draws the whole texture clipped; a host should draw the region in one call.
+    /// </summary>
+    void DrawTextureRegion(Texture2D texture, Rect source, Rect destination, Color tint) =>
+        DrawFallbacks.TextureRegion(this, texture, source, destination, tint);
+
+    /// <summary>A filled triangle. The fallback fills one-pixel rows; a host should draw it in one call.</summary>
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
+        DrawFallbacks.Triangle(this, a, b, c, color, null, default, default);
+
+    /// <summary>
+    /// The part of a texture region, stretched over the destination as <see cref="DrawTextureRegion"/> does, that
+    /// lies inside the triangle (pie-shaped fills of an image). The fallback draws clipped one-pixel rows.
+    /// </summary>
+    void DrawTextureRegionTriangle(Texture2D texture, Rect source, Rect destination, Vector2 a, Vector2 b, Vector2 c, Color tint) =>
+        DrawFallbacks.Triangle(this, a, b, c, tint, texture, source, destination);
 }

@@ -13,16 +13,27 @@ public sealed class RenderRegistry : EngineModule
     /// <summary>Things drawn over the 3D view in screen space, lowest <see cref="IScreenLayer.ScreenOrder"/> first.</summary>
     public List<IScreenLayer> ScreenLayers { get; } = new();
 
+    /// <summary>
+    /// The enabled camera on an object tagged <see cref="Camera.MainCameraTag"/> with the highest depth; when no
+    /// camera carries that tag, the enabled camera with the highest depth.
+    /// </summary>
     public Camera? MainCamera
     {
         get
         {
             Camera? best = null;
+            bool bestTagged = false;
             foreach (var camera in Cameras)
             {
-                if (camera.IsActiveAndEnabled && (best is null || camera.Depth > best.Depth))
+                if (!camera.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                bool tagged = camera.CompareTag(Camera.MainCameraTag);
+                if (best is null || tagged && !bestTagged || tagged == bestTagged && camera.Depth > best.Depth)
                 {
                     best = camera;
+                    bestTagged = tagged;
                 }
             }
             return best;

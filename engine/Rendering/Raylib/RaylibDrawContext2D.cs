@@ -65,6 +65,55 @@ internal sealed class RaylibDrawContext2D : IDrawContext2D
         _renderer.CountDraw();
     }
 
+    public void DrawTextureRegion(Texture2D texture, Rect source, Rect destination, Color tint)
+    {
+        var gpu = _textures.Get(texture);
+        RL.Raylib.DrawTexturePro(gpu, ToRectangle(source), ToRectangle(destination), Vector2.Zero, 0f, RaylibSpace.Colour(tint));
+        _renderer.CountDraw();
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        CounterClockwise(a, ref b, ref c);
+        RL.Raylib.DrawTriangle(a, b, c, RaylibSpace.Colour(color));
+        _renderer.CountDraw();
+    }
+
+    public void DrawTextureRegionTriangle(Texture2D texture, Rect source, Rect destination, Vector2 a, Vector2 b, Vector2 c, Color tint)
+    {
+        if (destination.Width <= 0f || destination.Height <= 0f)
+        {
+            return;
+        }
+        var gpu = _textures.Get(texture);
+        CounterClockwise(a, ref b, ref c);
+        var colour = RaylibSpace.Colour(tint);
+        RL.Rlgl.CheckRenderBatchLimit(3);
+        RL.Rlgl.SetTexture(gpu.Id);
+        RL.Rlgl.Begin((int)RL.DrawMode.Triangles);
+        RL.Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        foreach (var p in (ReadOnlySpan<Vector2>)[a, b, c])
+        {
+            // The texture coordinate of a point follows from where it lies in the destination.
+            float u = (source.X + (p.X - destination.X) / destination.Width * source.Width) / gpu.Width;
+            float v = (source.Y + (p.Y - destination.Y) / destination.Height * source.Height) / gpu.Height;
+            RL.Rlgl.TexCoord2f(u, v);
+            RL.Rlgl.Vertex2f(p.X, p.Y);
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+        _renderer.CountDraw();
+    }
+
+    /// <summary>raylib fills only triangles wound counter-clockwise on the (Y-down) screen.</summary>
+    private static void CounterClockwise(Vector2 a, ref Vector2 b, ref Vector2 c)
+    {
+        if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0f)
+        {
+            (b, c) = (c, b);
+        }
+    }
+
     public void PushClip(Rect rect)
     {
         if (_clips.Count > 0)

@@ -1,0 +1,229 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Brindlemoor.Engine;
+
+public enum ContentTypeKind
+{
+    /// <summary>A component that documents attach to objects.</summary>
+    Component,
+    /// <summary>A plain record that a settings document fills.</summary>
+    Settings,
+}
+
+/// <summary>
+/// The fixed set of types that content documents may name. It is filled from code only: the engine's own
+/// component and settings types, and classes of the game's assemblies marked <see cref="ContentTypeAttribute"/>.
+/// Nothing read from content can add to it, so a document can only configure code that shipped with the game.
+/// </summary>
+public sealed class ContentTypeRegistry
+{
+    private static readonly Lazy<ContentTypeRegistry> s_application = new(CreateForApplication);
+
+    private readonly Dictionary<string, ContentTypeInfo> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, ContentTypeInfo> _byType = new();
+
+    /// <summary>The engine's own content types only.</summary>
+    public static ContentTypeRegistry CreateBuiltIn()
+    {
+        var registry = new ContentTypeRegistry();
+        registry.Register(typeof(MeshRenderer));
+        registry.Register(typeof(Camera));
+        registry.Register(typeof(DirectionalLight));
+        registry.Register(typeof(SceneSettings));
+        return registry;
+    }
+
+    /// <summary>
+    /// The engine's types plus every marked type of the game's assemblies beside the executable (the packer
+    /// builds the same set, so what passes the build passes at run time).
+    /// </summary>
+    public static ContentTypeRegistry ForApplication => s_application.Value;
+
+    public IEnumerable<ContentTypeInfo> Types => _byName.Values;
+
+    public ContentTypeInfo Register(Type type, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        name ??= type.GetCustomAttribute<ContentTypeAttribute>()?.Name ?? type.Name;
+        if (_byType.TryGetValue(type, out var known))
+        {
+            return known;
+        }
+        if (_byName.TryGetValue(name, out var clash))
+        {
+            throw new InvalidOperationException($"Content type name '{name}' is taken by {clash.Type.FullName}; {type.FullName} needs another name.");
+        }
+        var info = new ContentTypeInfo(name, type);
+        _byName[name] = info;
+        _byType[type] = info;
+        return info;
+    }
+
+    /// <summary>Registers every class of the assembly marked <see cref="ContentTypeAttribute"/>.</summary>
+    public void RegisterMarked(Assembly assembly)
+    {
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = e.Types.Where(t => t is not null).ToArray()!;
+        }
+        foreach (var type in types.OrderBy(t => t.FullName, StringComparer.Ordinal))
+        {
+            if (type.IsClass && !type.IsAbstract && type.GetCustomAttribute<ContentTypeAttribute>() is not null)
+            {
+                Register(type);
+            }
+        }
+    }
+
+    public bool TryGet(string name, out ContentTypeInfo info) => _byName.TryGetValue(name, out info!);
+
+    public bool TryGet(Type type, out ContentTypeInfo info) => _byType.TryGetValue(type, out info!);
+
+    public bool IsSettingsType(Type type) => _byType.TryGetValue(type, out var info) && info.Kind == ContentTypeKind.Settings;
+
+    private static ContentTypeRegistry CreateForApplication()
+    {
+        var registry = CreateBuiltIn();
+        foreach (var assembly in GameAssemblies())
+        {
+            registry.RegisterMarked(assembly);
+        }
+        return registry;
+    }
+
+    /// <summary>The game's own assemblies beside the executable, loaded by name, in file-name order.</summary>
+    private static IEnumerable<Assembly> GameAssemblies()
+    {
+        var folder = AppContext.BaseDirectory;
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "Brindlemoor*.dll") : Array.Empty<string>();
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            Assembly? assembly = null;
+            try
+            {
+                assembly = Assembly.Load(AssemblyName.GetAssemblyName(file));
+            }
+            catch (Exception e) when (e is BadImageFormatException or FileLoadException or FileNotFoundException)
+            {
+                Log.Warning($"[ContentTypeRegistry] Skipping '{Path.GetFileName(file)}': {e.Message}");
+            }
+            if (assembly is not null)
+            {
+                yield return assembly;
+            }
+        }
+    }
+}
+
+/// <summary>One allowed content type and the members a document may set on it.</summary>
+public sealed class ContentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, ContentMember>> s_members = new();
+
+    internal ContentTypeInfo(string name, Type type)
+    {
+        if (typeof(Component).IsAssignableFrom(type))
+        {
+            if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+            {
+                throw new InvalidOperationException($"Content component {type.FullName} needs a public parameterless constructor.");
+            }
+            Kind = ContentTypeKind.Component;
+        }
+        else
+        {
+            if (type.IsAbstract || type.IsValueType || type.GetConstructor(Type.EmptyTypes) is null)
+            {
+                throw new InvalidOperationException($"Content settings type {type.FullName} must be a class with a public parameterless constructor.");
+            }
+            Kind = ContentTypeKind.Settings;
+        }
+        Name = name;
+        Type = type;
+        Members = s_members.GetOrAdd(type, DiscoverMembers);
+    }
+
+    public string Name { get; }
+    public Type Type { get; }
+    public ContentTypeKind Kind { get; }
+    public IReadOnlyDictionary<string, ContentMember> Members { get; }
+
+    public object CreateInstance() => Activator.CreateInstance(Type)!;
+
+    public override string ToString() => Name;
+
+    /// <summary>
+    /// Public instance fields and read-write properties, plus non-public ones marked
+    /// <see cref="ContentFieldAttribute"/>, from the type down to (not including) <see cref="Component"/>.
+    /// A member hidden by a derived class is reached under the derived one's name only.
+    /// </summary>
+    private static IReadOnlyDictionary<string, ContentMember> DiscoverMembers(Type type)
+    {
+        var members = new Dictionary<string, ContentMember>(StringComparer.Ordinal);
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(flags))
+            {
+                if (field.IsInitOnly || field.IsLiteral || field.IsDefined(typeof(ContentIgnoreAttribute)) || field.Name.Contains('<'))
+                {
+                    continue;
+                }
+                if (field.IsPublic || field.IsDefined(typeof(ContentFieldAttribute)))
+                {
+                    members.TryAdd(field.Name, new ContentMember(field.Name, field.FieldType, field.SetValue, field.GetValue));
+                }
+            }
+            foreach (var property in t.GetProperties(flags))
+            {
+                if (property.GetIndexParameters().Length > 0 || property.IsDefined(typeof(ContentIgnoreAttribute)))
+                {
+                    continue;
+                }
+                var setter = property.SetMethod;
+                var getter = property.GetMethod;
+                if (setter is null || getter is null)
+                {
+                    continue;
+                }
+                bool open = setter.IsPublic && getter.IsPublic;
+                if (open || property.IsDefined(typeof(ContentFieldAttribute)))
+                {
+                    members.TryAdd(property.Name, new ContentMember(property.Name, property.PropertyType, property.SetValue, property.GetValue));
+                }
+            }
+        }
+        return members;
+    }
+}
+
+/// <summary>A field or property that content may set.</summary>
+public sealed class ContentMember
+{
+    private readonly Action<object, object?> _set;
+    private readonly Func<object, object?> _get;
+
+    internal ContentMember(string name, Type type, Action<object, object?> set, Func<object, object?> get)
+    {
+        Name = name;
+        Type = type;
+        _set = set;
+        _get = get;
+    }
+
+    public string Name { get; }
+    public Type Type { get; }
+
+    public void SetValue(object target, object? value) => _set(target, value);
+
+    public object? GetValue(object target) => _get(target);
+
+    public override string ToString() => Name;
+}

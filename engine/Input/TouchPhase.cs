@@ -1,0 +1,9 @@
+namespace Brindlemoor.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,14 @@
+namespace Brindlemoor.Engine;
+
+public enum DrawCommandKind
+{
+    FillRect,
+    RectOutline,
+    Line,
+    Circle,
+    Text,
+    Texture,
+    TextureRegion,
+    Triangle,
+    TextureTriangle,
+}

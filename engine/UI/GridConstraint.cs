@@ -1,0 +1,8 @@
+namespace Brindlemoor.Engine;
+
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible,
+    FixedColumnCount,
+}

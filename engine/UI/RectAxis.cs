@@ -1,0 +1,7 @@
+namespace Brindlemoor.Engine;
+
+public enum RectAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

@@ -1,0 +1,10 @@
+namespace Brindlemoor.Engine;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

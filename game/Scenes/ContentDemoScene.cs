@@ -1,0 +1,157 @@
+using System.Numerics;
+using Brindlemoor.Engine;
+using Vorna.Assets;
+using Vorna.EventSystems;
+using Vorna.Systems;
+
+namespace Brindlemoor.Game.Scenes;
+
+/// <summary>
+/// Developer scene "content-demo": with the cache cleared, loads the content catalog, downloads the test
+/// room's pack with a progress bar and its size in MB, loads the room beside this scene and puts a creature
+/// from its template on each of the room's spawn points.
+/// </summary>
+public sealed class ContentDemoScene : ISceneDefinition
+{
+    public const string RoomKey = "TestRoom";
+    public const string CreatureKey = "Grub";
+    public const string FloorTextureKey = "TestRoomFloor";
+
+    public string Name => "content-demo";
+
+    public void Build(Scene scene)
+    {
+        var services = new GameObject("Services");
+        services.AddComponent<Singletons>();
+        services.AddComponent<Events>();
+        services.AddComponent<AddressablesSystem>();
+
+        var camera = new GameObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = new Vector3(0f, 11f, -15f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 1f));
+        camera.AddComponent<Camera>();
+
+        new GameObject("Demo").AddComponent<ContentDemo>();
+    }
+
+    /// <summary>Drives the download and draws its progress.</summary>
+    public sealed class ContentDemo : Component, IScreenLayer
+    {
+        private const double BytesPerMegabyte = 1_048_576d;
+
+        private readonly List<GameObject> _creatures = new();
+        private IAddressablesSystem? _assets;
+        private IEvents? _events;
+        private double _downloadedMegabytes;
+        private double _totalMegabytes;
+        private string _status = "Loading the content catalog...";
+        private bool _downloading;
+        private bool _downloaded;
+        private Texture2D? _floor;
+
+        public int ScreenOrder => 1000;
+        public IReadOnlyList<GameObject> Creatures => _creatures;
+        public ContentSceneInstance? Room { get; private set; }
+        public string Status => _status;
+
+        protected override void OnEnabled()
+        {
+            World.Module<RenderRegistry>().ScreenLayers.Add(this);
+            _events ??= Singletons.Instance?.Get<IEvents>();
+            _events?.Subscribe(nameof(Constants.Events.DownloadSize), (Action<long, float>)OnDownloadSize);
+        }
+
+        protected override void OnDisabled()
+        {
+            World.Module<RenderRegistry>().ScreenLayers.Remove(this);
+            _events?.Unsubscribe(nameof(Constants.Events.DownloadSize), (Action<long, float>)OnDownloadSize);
+        }
+
+        protected override void OnStarted()
+        {
+            _assets = Singletons.Instance?.Get<IAddressablesSystem>();
+            if (_assets is null)
+            {
+                _status = "No asset service in this scene.";
+                return;
+            }
+            World.Module<ContentService>().ClearCache();
+            _assets.LoadContentCatalog(ContentDelivery.DefaultCatalogAddress, loaded =>
+            {
+                if (!loaded)
+                {
+                    _status = "The content catalog did not load (see the log).";
+                    return;
+                }
+                _status = "Downloading...";
+                _downloading = true;
+                _assets.DownloadDependencies(new AssetKey(RoomKey), OnRoomDownloaded);
+            });
+        }
+
+        private void OnDownloadSize(long downloaded, float total)
+        {
+            _downloadedMegabytes = downloaded / BytesPerMegabyte;
+            _totalMegabytes = Math.Round(total) / BytesPerMegabyte;
+        }
+
+        private void OnRoomDownloaded(bool complete)
+        {
+            _downloading = false;
+            if (!complete)
+            {
+                _status = "The room's pack did not download (see the log).";
+                return;
+            }
+            _downloaded = true;
+            // The last size event came up to half a second before the end.
+            _downloadedMegabytes = _totalMegabytes;
+            _status = "Loading the room...";
+            _assets!.LoadScene(new AssetKey(RoomKey), LoadSceneMode.Additive, OnRoomLoaded);
+            _assets.LoadAsset<Texture2D>(new AssetKey(FloorTextureKey), (_, texture) => _floor = texture);
+        }
+
+        private void OnRoomLoaded(ContentSceneInstance? room)
+        {
+            if (room is null || !room.IsLoaded)
+            {
+                _status = "The room did not load (see the log).";
+                return;
+            }
+            Room = room;
+            _status = $"{room.Scene.Name} loaded beside {GameObject.Scene.Name}";
+            var spawns = room.Scene.GetRootGameObjects().FirstOrDefault(o => o.Name == "Spawns");
+            foreach (var spawn in spawns?.Transform.Children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>())
+            {
+                _assets!.Instantiate(new AssetKey(CreatureKey), spawn, creature =>
+                {
+                    _creatures.Add(creature);
+                    _status = $"{room.Scene.Name} loaded beside {GameObject.Scene.Name}, {_creatures.Count} x {CreatureKey} placed";
+                }, worldSpace: true);
+            }
+        }
+
+        public void DrawScreen(IDrawContext2D draw)
+        {
+            var screen = draw.ScreenSize;
+            var panel = new Rect(20f, screen.Y - 110f, 520f, 90f);
+            draw.FillRect(panel, new Color(16, 18, 24, 220));
+            draw.DrawRectOutline(panel, 1f, new Color(90, 96, 110));
+            draw.DrawText(_status, new Vector2(panel.X + 14f, panel.Y + 12f), 20f, Color.White);
+
+            float fill = _downloaded ? 1f : _downloading && _assets is not null ? Math.Clamp(_assets.DownloadProgress, 0f, 1f) : 0f;
+            var bar = new Rect(panel.X + 14f, panel.Y + 42f, panel.Width - 28f, 16f);
+            draw.FillRect(bar, new Color(40, 44, 54));
+            draw.FillRect(bar with { Width = bar.Width * fill }, new Color(200, 160, 60));
+            draw.DrawText($"{_downloadedMegabytes:F2}MB / {_totalMegabytes:F2}MB", new Vector2(bar.X, bar.Y + 22f), 16f, new Color(200, 204, 214));
+
+            if (_floor is not null)
+            {
+                var thumbnail = new Rect(screen.X - 148f, 20f, 128f, 128f);
+                draw.DrawTexture(_floor, thumbnail, Color.White);
+                draw.DrawText($"{FloorTextureKey} {_floor.Width}x{_floor.Height}", new Vector2(thumbnail.X, thumbnail.Y + thumbnail.Height + 6f), 14f, Color.White);
+            }
+        }
+    }
+}

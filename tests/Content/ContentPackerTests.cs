@@ -1,0 +1,94 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using Brindlemoor.Tools;
+
+namespace Brindlemoor.Tests.Content;
+
+public sealed class ContentPackerTests : IDisposable
+{
+    private readonly ContentFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    private const string Grub = """{ "kind": "template", "name": "Grub", "root": { "components": [ { "type": "Probe", "fields": { "Icon": { "asset": "Icon" }, "Settings": { "asset": "Tuning" } } } ] } }""";
+    private const string Tuning = """{ "kind": "settings", "type": "ProbeSettings", "fields": { "Speed": 3 } }""";
+
+    [Fact]
+    public void TheCatalogGivesEachBundlesSizeAndSumAndEachKeysTypeAndBundles()
+    {
+        _fixture
+            .Add("creatures", "Grub", "creatures/grub.json", Grub, "Creature")
+            .Add("creatures", "Tuning", "creatures/tuning.json", Tuning, "ProbeSettings")
+            .Add("media", "Icon", "media/icon.png", ContentFixture.SamplePng, "Texture2D", "Creature")
+            .Add("media", "Click", "media/click.wav", ContentFixture.SampleWav);
+        var result = _fixture.Pack();
+        var catalog = ContentCatalog.Parse(File.ReadAllBytes(Path.Combine(_fixture.RemoteFolder, "Android_catalog.json")), "written");
+
+        foreach (var (id, bundle) in catalog.Bundles)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(_fixture.RemoteFolder, bundle.File));
+            Assert.Equal(bytes.Length, bundle.Size);
+            Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(bytes)), bundle.Sha256);
+            Assert.Equal(result.Bundles[id], bytes);
+        }
+        Assert.Equal(
+            new[] { ("Grub", "Template"), ("Tuning", "ProbeSettings"), ("Icon", "Texture2D"), ("Click", "SoundAsset") },
+            catalog.File.Entries.Select(e => (e.Key, e.Type)));
+        Assert.Equal(new[] { "creatures", "media" }, catalog.Entries["Grub"].Bundles);
+        Assert.Equal(new[] { "Icon", "Tuning" }, catalog.Entries["Grub"].Dependencies);
+        var creature = catalog.Labels["Creature"];
+        Assert.Equal(new[] { "Grub", "Icon" }, creature.Keys);
+        Assert.Equal(new[] { "Template", "Texture2D" }, creature.Types);
+        Assert.Equal(new[] { "creatures", "media" }, creature.Bundles);
+        using var zip = new ZipArchive(new MemoryStream(result.Bundles["media"]));
+        Assert.Equal(new[] { "media/click.wav", "media/icon.png" }, zip.Entries.Select(e => e.FullName));
+    }
+
+    [Fact]
+    public void PackingIsDeterministic()
+    {
+        _fixture.Add("creatures", "Grub", "creatures/grub.json", Grub).Add("creatures", "Tuning", "t.json", Tuning).Add("media", "Icon", "icon.png", ContentFixture.SamplePng);
+        var first = _fixture.Pack();
+        var catalogBytes = File.ReadAllBytes(Path.Combine(_fixture.RemoteFolder, "Android_catalog.json"));
+        var second = _fixture.Pack();
+        Assert.Equal(first.Bundles, second.Bundles);
+        Assert.Equal(catalogBytes, File.ReadAllBytes(Path.Combine(_fixture.RemoteFolder, "Android_catalog.json")));
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Launcher" } ] } }""", "component type 'Launcher' is not an allowed content type")]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Healt": 3 } } ] } }""", "Probe has no field 'Healt'")]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "colour": "red" } }""", "unknown property \"colour\"")]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Icon": { "asset": "Missing" } } } ] } }""", "names asset 'Missing', which no pack lists")]
+    [InlineData("""{ "kind": "scene", "name": "S", "settings": { "asset": "Tuning" } }""", "is a ProbeSettings, not SceneSettings")]
+    public void ABuildWithABadDocumentFailsNamingTheFileAndTheProblem(string document, string expected)
+    {
+        _fixture.Add("p", "Bad", "bad/doc.json", document).Add("p", "Tuning", "t.json", Tuning);
+        var e = Assert.Throws<PackException>(() => _fixture.Pack());
+        Assert.Contains("bad/doc.json", e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.False(File.Exists(Path.Combine(_fixture.RemoteFolder, "Android_catalog.json")));
+    }
+
+    [Theory]
+    [InlineData("image.png", "cannot be decoded")]
+    [InlineData("sound.wav", "neither WAV nor OGG")]
+    [InlineData("script.dll", "not a kind content can hold")]
+    public void MediaIsCheckedAndCodeIsNotPacked(string file, string expected)
+    {
+        _fixture.Add("p", "Thing", file, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 });
+        var e = Assert.Throws<PackException>(() => _fixture.Pack());
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void TheRepositorysContentPacksAgainstTheGamesTypes()
+    {
+        var result = new ContentPacker(ContentTypeRegistry.ForApplication).Pack(ContentFixture.RepositoryContent);
+        Assert.Equal("Scene", result.Catalog.Entries["TestRoom"].Type);
+        Assert.Equal("Template", result.Catalog.Entries["Grub"].Type);
+        Assert.Equal("Template", result.Catalog.Entries["Peasant"].Type);
+        Assert.Equal(new[] { "TestRoomSettings" }, result.Catalog.Entries["TestRoom"].Dependencies);
+        Assert.Contains("BaseLogo", result.Catalog.Labels["Base"].Keys);
+    }
+}
