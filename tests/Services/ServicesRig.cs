@@ -152,6 +152,29 @@ internal sealed class ServicesRig : IDisposable
         return document.RootElement.GetProperty("data").GetProperty("currencyMap").GetProperty("Gold").GetProperty("balance").GetInt32();
     }
 
+    /// <summary>Reads the backend's database between requests.</summary>
+    public T ReadDatabase<T>(Func<Microsoft.Data.Sqlite.SqliteConnection, T> read)
+    {
+        var task = Client.ReadDatabaseAsync(read);
+        WaitFor(() => task.IsCompleted, "the database read");
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The player's score on each leaderboard, by leaderboard id.</summary>
+    public Dictionary<string, long> LeaderboardScores() => ReadDatabase(c =>
+    {
+        using var command = c.CreateCommand();
+        command.CommandText = "SELECT leaderboard_id, score FROM leaderboard_entries WHERE profile_id = $profile;";
+        command.Parameters.AddWithValue("$profile", Client.ProfileId);
+        using var reader = command.ExecuteReader();
+        var scores = new Dictionary<string, long>();
+        while (reader.Read())
+        {
+            scores[reader.GetString(0)] = reader.GetInt64(1);
+        }
+        return scores;
+    });
+
     public bool Logged(string fragment, LogLevel? level = null) => Host.Logger.Contains(fragment, level);
 
     public int LogCount(string fragment) => Host.Logger.Entries.Count(e => e.Message.Contains(fragment, StringComparison.Ordinal));
