@@ -30,6 +30,7 @@ public sealed partial class PlayerLeaderboards : PlayerSystem, IPlayerLeaderboar
     public const string PostErrorMessage = "[PlayerLeaderboards] Error while posting player leaderboard score on cloud system: ";
     public const string PostSuccessMessage = "[PlayerLeaderboards] Posting player leaderboard score to cloud system success!";
     public const string NoTemplatesMessage = "[PlayerLeaderboards] No leaderboard templates were loaded.";
+    public const string NoAssetServiceMessage = "[PlayerLeaderboards] No asset service to load leaderboard templates from; the templates set in the scene are kept.";
 
     private readonly Action _authenticated;
     private readonly HashSet<string> _postingFiles = new(StringComparer.Ordinal);
@@ -94,7 +95,7 @@ public sealed partial class PlayerLeaderboards : PlayerSystem, IPlayerLeaderboar
         _playerSystemsData = ServiceLookup.Find<IPlayerSystems>()?.PlayerSystemsData;
         if (_addressablesSystem == null)
         {
-            Log.Warning(NoTemplatesMessage);
+            Log.Warning(NoAssetServiceMessage);
             return;
         }
         var label = new AssetLabel(LeaderboardTemplatesAssetLabel);

@@ -246,6 +246,6 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal(1, added);
         Assert.Throws<NotImplementedException>(() => _boards.GetAllLeaderboards());
         Assert.Throws<NotImplementedException>(() => _boards.GetScore(Score("A", 1)));
-        Assert.True(_rig.Logged(PlayerLeaderboards.NoTemplatesMessage, LogLevel.Warning));
+        Assert.True(_rig.Logged(PlayerLeaderboards.NoAssetServiceMessage, LogLevel.Warning));
     }
 }
