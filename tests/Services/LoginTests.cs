@@ -134,23 +134,16 @@ public sealed class LoginTests : IDisposable
     [Fact]
     public void The_bridge_is_fetched_again_when_it_was_missing()
     {
-        var late = new ServicesRig(before: r => r.Bridge.GameObject.SetActive(false));
-        try
-        {
-            var auth = late.Add<Authentication>();
-            auth.AuthenticateAnonymous(late.Ok, late.Fail);
-            late.Host.RunFrames(3);
-            Assert.Empty(late.Trace);
+        using var late = new ServicesRig(withBridge: false);
+        var auth = late.Add<Authentication>();
+        auth.AuthenticateAnonymous(late.Ok, late.Fail);
+        late.Host.RunFrames(3);
+        Assert.Empty(late.Trace);
 
-            late.Bridge.GameObject.SetActive(true);
-            auth.AuthenticateAnonymous(late.Ok, late.Fail);
-            late.WaitFor(() => late.Trace.Count == 2, "the login");
-            Assert.Equal(["ok", "OnAuthenticationSuccess"], late.Trace);
-        }
-        finally
-        {
-            late.Dispose();
-        }
+        late.AddBridge();
+        auth.AuthenticateAnonymous(late.Ok, late.Fail);
+        late.WaitFor(() => late.Trace.Count == 2, "the login");
+        Assert.Equal(["ok", "OnAuthenticationSuccess"], late.Trace);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ internal sealed class ServicesRig : IDisposable
         nameof(Constants.Events.OnStatsResponse),
     ];
 
-    public ServicesRig(DataPaths? paths = null, Action<ServicesRig>? before = null, bool online = true, PlayerSystemsDataSO? settings = null, string? seedFolder = null)
+    public ServicesRig(DataPaths? paths = null, bool online = true, PlayerSystemsDataSO? settings = null, string? seedFolder = null, bool withBridge = true)
     {
         Host = new HeadlessHost(paths);
         if (!online)
@@ -52,9 +52,10 @@ internal sealed class ServicesRig : IDisposable
         Systems = services.AddComponent<PlayerSystems>();
         Systems.PlayerSystemsData = settings ?? new PlayerSystemsDataSO();
 
-        var cloud = new GameObject("CloudBackend");
-        CloudClient = cloud.AddComponent<LocalCloudClient>();
-        Bridge = cloud.AddComponent<CloudBackendSystem>();
+        if (withBridge)
+        {
+            AddBridge();
+        }
 
         foreach (var name in s_plainEvents)
         {
@@ -66,7 +67,6 @@ internal sealed class ServicesRig : IDisposable
         }
         Bus.Subscribe(nameof(Constants.Events.OnCurrencyResponse), new Action<string, string>((json, source) => Record(nameof(Constants.Events.OnCurrencyResponse) + ":" + source, json)));
 
-        before?.Invoke(this);
         Player = new GameObject("PlayerServices");
     }
 
@@ -82,11 +82,19 @@ internal sealed class ServicesRig : IDisposable
 
     public PlayerSystems Systems { get; }
 
-    public LocalCloudClient CloudClient { get; }
+    public LocalCloudClient CloudClient { get; private set; } = null!;
 
     public LocalBackendClient Client => CloudClient.Client;
 
-    public CloudBackendSystem Bridge { get; }
+    public CloudBackendSystem Bridge { get; private set; } = null!;
+
+    /// <summary>The bridge and its client on their own object (made by the constructor unless told otherwise).</summary>
+    public void AddBridge()
+    {
+        var cloud = new GameObject("CloudBackend");
+        CloudClient = cloud.AddComponent<LocalCloudClient>();
+        Bridge = cloud.AddComponent<CloudBackendSystem>();
+    }
 
     /// <summary>The object the tests add player services to.</summary>
     public GameObject Player { get; }
