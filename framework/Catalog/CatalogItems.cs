@@ -6,14 +6,13 @@ namespace Vorna.Systems;
 /// <summary>Reads the item catalog; answers the string event RequestCatalog while enabled.</summary>
 public sealed class CatalogItems : PlayerSystem, ICatalogItems
 {
-    private readonly Action _requestCatalog;
+    private readonly BusSubscriptions _subscriptions;
     private ICloudSystem? cloudSystem;
     private IEvents? events;
-    private IEvents? _subscribedTo;
 
     public CatalogItems()
     {
-        _requestCatalog = GetCatalogItemsPage;
+        _subscriptions = new BusSubscriptions().Add(Constants.Events.RequestCatalog, new Action(GetCatalogItemsPage));
     }
 
     protected override void OnCreated() => Register();
@@ -27,15 +26,10 @@ public sealed class CatalogItems : PlayerSystem, ICatalogItems
             cloudSystem = ServiceLookup.Find<ICloudSystem>();
             events = ServiceLookup.Find<IEvents>();
         }
-        events?.Subscribe(nameof(Constants.Events.RequestCatalog), _requestCatalog);
-        _subscribedTo = events;
+        _subscriptions.SubscribeTo(events);
     }
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.RequestCatalog), _requestCatalog);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     public void GetCatalogItemsPage() => GetCatalogItemsPage(Constants.CATALOG_CONTEXT, null, null);
 

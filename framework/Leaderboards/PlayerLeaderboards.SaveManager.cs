@@ -13,29 +13,18 @@ public sealed partial class PlayerLeaderboards
     /// "NumDaysToRotate" and "Score". A file whose type or rotation is not one the backend knows counts as
     /// unreadable: it is logged and kept.
     /// </summary>
-    public sealed class SaveManager : IDisposable
+    public sealed class SaveManager : QueueSaveManager
     {
         public const string LogName = "PlayerLeaderboards.SaveManager";
         public const string DefaultDirectory = "GameData";
         public const string DefaultExtension = ".ldat";
 
-        private readonly QueueFileStore _store;
-        private readonly List<string> _filesRead = new();
-        private bool _disposed;
-
         public SaveManager(DataPaths paths, PlayerSystemsDataSO? settings)
+            : base(paths, settings?.LeaderboardsFileDirectory ?? DefaultDirectory, settings?.LeaderboardsFileExtension ?? DefaultExtension, LogName)
         {
-            _store = new QueueFileStore(
-                paths.Root,
-                paths.Persistent,
-                settings?.LeaderboardsFileDirectory ?? DefaultDirectory,
-                settings?.LeaderboardsFileExtension ?? DefaultExtension,
-                LogName);
         }
 
-        public IReadOnlyList<string> FilesRead => _filesRead;
-
-        public bool Save(IPlayerLeaderboardScore score) => _store.Save(() => JsonSerializer.Serialize(new PlayerLeaderboardScore
+        public bool Save(IPlayerLeaderboardScore score) => Store.Save(() => JsonSerializer.Serialize(new PlayerLeaderboardScore
         {
             LeaderboardId = score.LeaderboardId,
             Data = score.Data,
@@ -50,25 +39,12 @@ public sealed partial class PlayerLeaderboards
         /// <summary>Every readable score with its file, in file order; null when there are none.</summary>
         public List<(string Path, PlayerLeaderboardScore Score)>? Read()
         {
-            var scores = _store.Read(Parse);
-            foreach (var (path, _) in scores)
-            {
-                _filesRead.Add(path);
-            }
+            var scores = ReadAndRemember(Parse);
             return scores.Count == 0 ? null : scores;
         }
 
-        public void Delete(string path) => _store.Delete(path);
-
-        public void Dispose()
-        {
-            if (_disposed)
-            {
-                return;
-            }
-            _filesRead.Clear();
-            _disposed = true;
-        }
+        /// <summary>Deletes one queue file whose score the backend has accepted.</summary>
+        public void Delete(string path) => Store.Delete(path);
 
         private static PlayerLeaderboardScore Parse(string json)
         {

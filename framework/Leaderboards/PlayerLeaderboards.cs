@@ -32,18 +32,17 @@ public sealed partial class PlayerLeaderboards : PlayerSystem, IPlayerLeaderboar
     public const string NoTemplatesMessage = "[PlayerLeaderboards] No leaderboard templates were loaded.";
     public const string NoAssetServiceMessage = "[PlayerLeaderboards] No asset service to load leaderboard templates from; the templates set in the scene are kept.";
 
-    private readonly Action _authenticated;
+    private readonly BusSubscriptions _subscriptions;
     private readonly HashSet<string> _postingFiles = new(StringComparer.Ordinal);
     private List<PlayerLeaderboardTemplateSO> _listLeaderboardTemplates = new();
     private ICloudSystem? _cloudSystem;
     private IAddressablesSystem? _addressablesSystem;
-    private IEvents? _subscribedTo;
     private Turn? _runtimeScoresTurn;
     private Turn? _savedScoresTurn;
 
     public PlayerLeaderboards()
     {
-        _authenticated = ProcessSavedLeaderboards;
+        _subscriptions = new BusSubscriptions().Add(Constants.Events.OnAuthenticationSuccess, new Action(ProcessSavedLeaderboards));
     }
 
     /// <summary>The content label of the leaderboard templates.</summary>
@@ -76,17 +75,9 @@ public sealed partial class PlayerLeaderboards : PlayerSystem, IPlayerLeaderboar
 
     public override void Register() => RegisterSystem<IPlayerLeaderboards>();
 
-    protected override void OnEnabled()
-    {
-        _subscribedTo = ServiceLookup.Find<IEvents>();
-        _subscribedTo?.Subscribe(nameof(Constants.Events.OnAuthenticationSuccess), _authenticated);
-    }
+    protected override void OnEnabled() => _subscriptions.SubscribeTo(ServiceLookup.Find<IEvents>());
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.OnAuthenticationSuccess), _authenticated);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     protected override void OnStarted()
     {
@@ -166,13 +157,20 @@ public sealed partial class PlayerLeaderboards : PlayerSystem, IPlayerLeaderboar
         turn.Routine = StartRoutine(RuntimeScores(turn));
     }
 
-    private IEnumerator RuntimeScores(Turn turn)
+    // A nested routine runs in place and its caller goes on in the same frame, so nothing comes between the
+    // last test and the taking of the turn.
+    private static IEnumerator WaitForTurn(Func<bool> isTaken)
     {
-        Log.Info("[PlayerLeaderboards] Calling process runtime scores for leaderboards to cloud system...");
-        while (_isPostingLeaderboardScores)
+        while (isTaken())
         {
             yield return Wait.RealSeconds(TurnWaitSeconds);
         }
+    }
+
+    private IEnumerator RuntimeScores(Turn turn)
+    {
+        Log.Info("[PlayerLeaderboards] Calling process runtime scores for leaderboards to cloud system...");
+        yield return WaitForTurn(() => _isPostingLeaderboardScores);
         _runtimeScoresTurn = turn;
         var cloud = _cloudSystem;
         if (cloud == null)
@@ -201,10 +199,7 @@ public sealed partial class PlayerLeaderboards : PlayerSystem, IPlayerLeaderboar
     private IEnumerator SavedScores(Turn turn)
     {
         Log.Info("[PlayerLeaderboards] Calling process saved player leaderboard scores data to cloud system.");
-        while (_isPostingSavedLeaderboardScores)
-        {
-            yield return Wait.RealSeconds(TurnWaitSeconds);
-        }
+        yield return WaitForTurn(() => _isPostingSavedLeaderboardScores);
         _savedScoresTurn = turn;
         var cloud = _cloudSystem;
         if (cloud == null)

@@ -25,19 +25,19 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
     public const string NoSettingsMessage = "[PlayerStats] Cannot start timers without system config data SO reference set!";
     public const string IncrementErrorMessage = "[PlayerStats] Error while incrementing player stats on cloud system: ";
 
-    private readonly Action<Action<IResponseSuccess>?, Action<IResponseError>?> _requestStatsData;
+    private readonly BusSubscriptions _subscriptions;
     private readonly ConcurrentQueue<IPlayerStat> _queuedStats = new();
     private PlayerStatsDataSO? _playerStatsData;
     private ICloudSystem? _cloudSystem;
     private IEvents? _events;
-    private IEvents? _subscribedTo;
     private RepeatingTimer? _timer1;
     private RepeatingTimer? _timer2;
     private bool _isIncrementingPlayerStats;
 
     public PlayerStats()
     {
-        _requestStatsData = ReadAllUserStats;
+        _subscriptions = new BusSubscriptions().Add(
+            Constants.Events.OnRequestStatsData, new Action<Action<IResponseSuccess>?, Action<IResponseError>?>(ReadAllUserStats));
     }
 
     public NotificationHook OnAddStatSuccessEvent { get; } = new("PlayerStats.OnAddStatSuccessEvent");
@@ -72,15 +72,10 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
     protected override void OnEnabled()
     {
         _events = ServiceLookup.Find<IEvents>();
-        _events?.Subscribe(nameof(Constants.Events.OnRequestStatsData), _requestStatsData);
-        _subscribedTo = _events;
+        _subscriptions.SubscribeTo(_events);
     }
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.OnRequestStatsData), _requestStatsData);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     protected override void OnStarted()
     {

@@ -24,19 +24,13 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
     public const float FirstRetrySeconds = 1f;
     public const float LongestRetrySeconds = 60f;
 
-    private readonly Action<string, Action<IResponseSuccess>?, Action<IResponseError>?> _getPlayerCurrency;
     private readonly List<RepeatingTimer> _retries = new();
     private CurrencyListeners? _listeners;
+    private BusSubscriptions? _subscriptions;
     private ICloudSystem? _cloudSystem;
     private IEventSystem? _eventSystem;
     private IEvents? _events;
     private IEventSystem? _listeningOn;
-    private IEvents? _subscribedTo;
-
-    public PlayerCurrency()
-    {
-        _getPlayerCurrency = GetPlayerCurrency;
-    }
 
     /// <summary>Raised after each accepted award, with the amount awarded.</summary>
     public sealed class OnAwardCurrencySuccess : EventInfo
@@ -70,21 +64,19 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
             _eventSystem = ServiceLookup.Find<IEventSystem>();
             _events = ServiceLookup.Find<IEvents>();
         }
-        _listeners ??= new CurrencyListeners(this);
+        if (_listeners == null)
+        {
+            _listeners = new CurrencyListeners(this);
+            _subscriptions = new BusSubscriptions()
+                .Add(Constants.Events.OnGetPlayerCurrency, new Action<string, Action<IResponseSuccess>?, Action<IResponseError>?>(GetPlayerCurrency))
+                .Add(Constants.Events.OnModifiersApplied, _listeners.ModifiersApplied);
+        }
         if (_eventSystem != null)
         {
             _listeners.AddTo(_eventSystem);
             _listeningOn = _eventSystem;
         }
-        if (_events != null)
-        {
-            _events.Subscribe(nameof(Constants.Events.OnGetPlayerCurrency), _getPlayerCurrency);
-            if (_listeners.ModifiersApplied is { } reward)
-            {
-                _events.Subscribe(nameof(Constants.Events.OnModifiersApplied), reward);
-            }
-            _subscribedTo = _events;
-        }
+        _subscriptions!.SubscribeTo(_events);
     }
 
     protected override void OnDisabled()
@@ -94,15 +86,7 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
             _listeners?.RemoveFrom(_listeningOn);
             _listeningOn = null;
         }
-        if (_subscribedTo != null)
-        {
-            _subscribedTo.Unsubscribe(nameof(Constants.Events.OnGetPlayerCurrency), _getPlayerCurrency);
-            if (_listeners?.ModifiersApplied is { } reward)
-            {
-                _subscribedTo.Unsubscribe(nameof(Constants.Events.OnModifiersApplied), reward);
-            }
-            _subscribedTo = null;
-        }
+        _subscriptions?.Unsubscribe();
     }
 
     protected override void OnDestroyed()

@@ -6,14 +6,14 @@ namespace Vorna.Player;
 /// <summary>Reads the achievements; answers the string event RequestAchievements while enabled.</summary>
 public sealed class Achievements : PlayerSystem, IAchievements
 {
-    private readonly Action<bool, Action<IResponseSuccess>?, Action<IResponseError>?> _requestAchievements;
+    private readonly BusSubscriptions _subscriptions;
     private ICloudSystem? _cloudSystem;
     private IEvents? _events;
-    private IEvents? _subscribedTo;
 
     public Achievements()
     {
-        _requestAchievements = ReadAchievements;
+        _subscriptions = new BusSubscriptions().Add(
+            Constants.Events.RequestAchievements, new Action<bool, Action<IResponseSuccess>?, Action<IResponseError>?>(ReadAchievements));
     }
 
     protected override void OnCreated() => Register();
@@ -27,15 +27,10 @@ public sealed class Achievements : PlayerSystem, IAchievements
             _cloudSystem = ServiceLookup.Find<ICloudSystem>();
             _events = ServiceLookup.Find<IEvents>();
         }
-        _events?.Subscribe(nameof(Constants.Events.RequestAchievements), _requestAchievements);
-        _subscribedTo = _events;
+        _subscriptions.SubscribeTo(_events);
     }
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.RequestAchievements), _requestAchievements);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     public void ReadAchievements(bool includeMetaData, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         _cloudSystem?.cloud_ReadAchievements(

@@ -15,22 +15,20 @@ public sealed class PlayerItems : PlayerSystem, IPlayerItems
     public const string PurchaseErrorFormat = "[PlayerItems] AwardUserItem defId = {0}, quantity = {1}, shopId = {2}, includeDef = {3} error";
     public const string UseFormat = "[PlayerItems] {0}, {1}";
 
-    private readonly Action<string, int, string?, bool, Action<IResponseSuccess>?, Action<IResponseError>?> _purchase;
-    private readonly Action<string, bool> _requestInventory;
-    private readonly Action<string, int, bool> _awardItems;
+    private readonly BusSubscriptions _subscriptions;
     private readonly Action<string, int, bool, Action<IResponseSuccess>?, Action<IResponseError>?> _award;
 
     private ICloudSystem? _cloudSystem;
     private IVornaEvents? _vornaEvents;
     private IEvents? events;
-    private IEvents? _subscribedEvents;
     private IVornaEvents? _subscribedSlot;
 
     public PlayerItems()
     {
-        _purchase = PurchaseItem;
-        _requestInventory = GetUserItemsPage;
-        _awardItems = AwardUserItem;
+        _subscriptions = new BusSubscriptions()
+            .Add(Constants.Events.PurchaseDetails, new Action<string, int, string?, bool, Action<IResponseSuccess>?, Action<IResponseError>?>(PurchaseItem))
+            .Add(Constants.Events.RequestInventory, new Action<string, bool>(GetUserItemsPage))
+            .Add(Constants.Events.AwardItems, new Action<string, int, bool>(AwardUserItem));
         _award = AwardUserItem;
     }
 
@@ -46,13 +44,7 @@ public sealed class PlayerItems : PlayerSystem, IPlayerItems
             _vornaEvents = ServiceLookup.Find<IVornaEvents>();
             events = ServiceLookup.Find<IEvents>();
         }
-        if (events != null)
-        {
-            events.Subscribe(nameof(Constants.Events.PurchaseDetails), _purchase);
-            events.Subscribe(nameof(Constants.Events.RequestInventory), _requestInventory);
-            events.Subscribe(nameof(Constants.Events.AwardItems), _awardItems);
-            _subscribedEvents = events;
-        }
+        _subscriptions.SubscribeTo(events);
         if (_vornaEvents != null)
         {
             _vornaEvents.AwardItemDetails += _award;
@@ -62,13 +54,7 @@ public sealed class PlayerItems : PlayerSystem, IPlayerItems
 
     protected override void OnDisabled()
     {
-        if (_subscribedEvents != null)
-        {
-            _subscribedEvents.Unsubscribe(nameof(Constants.Events.PurchaseDetails), _purchase);
-            _subscribedEvents.Unsubscribe(nameof(Constants.Events.RequestInventory), _requestInventory);
-            _subscribedEvents.Unsubscribe(nameof(Constants.Events.AwardItems), _awardItems);
-            _subscribedEvents = null;
-        }
+        _subscriptions.Unsubscribe();
         if (_subscribedSlot != null)
         {
             _subscribedSlot.AwardItemDetails -= _award;

@@ -10,14 +10,13 @@ namespace Vorna.Player;
 /// </summary>
 public sealed class PlayerState : PlayerSystem, IPlayerState
 {
-    private readonly Action _readUserState;
+    private readonly BusSubscriptions _subscriptions;
     private ICloudSystem? cloudSystem;
     private IEvents? events;
-    private IEvents? _subscribedTo;
 
     public PlayerState()
     {
-        _readUserState = ReadUserState;
+        _subscriptions = new BusSubscriptions().Add(Constants.Events.RequestUserData, new Action(ReadUserState));
     }
 
     protected override void OnCreated() => Register();
@@ -27,15 +26,10 @@ public sealed class PlayerState : PlayerSystem, IPlayerState
     protected override void OnEnabled()
     {
         events = Singletons.Instance?.Get<IEvents>();
-        events?.Subscribe(nameof(Constants.Events.RequestUserData), _readUserState);
-        _subscribedTo = events;
+        _subscriptions.SubscribeTo(events);
     }
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.RequestUserData), _readUserState);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     protected override void OnStarted() => cloudSystem = Singletons.Instance?.Get<ICloudSystem>();
 
