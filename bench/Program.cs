@@ -10,8 +10,12 @@ public static class Program
 {
     private const string InProcess = "--inProcess";
 
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Baseline.BareRaylibLoop.Command)
+        {
+            return Baseline.BareRaylibLoop.Run(args);
+        }
         // The generated out-of-process runner looks for a project file named after the assembly, which this
         // one is not; in-process runs measure the same code, allocations included.
         if (!args.Contains(InProcess, StringComparer.OrdinalIgnoreCase))
@@ -19,5 +23,6 @@ public static class Program
             args = [.. args, InProcess];
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

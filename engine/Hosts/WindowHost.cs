@@ -115,6 +115,8 @@ public sealed class WindowHost : GameHost
         long workTicks = 0;
         int frames = 0;
         bool screenshotSaved = screenshotPath is null;
+        var frameTimes = new List<float>(maxFrames ?? 4096);
+        var workTimes = new List<float>(maxFrames ?? 4096);
         while (true)
         {
             // A close request still gets one more frame, so that the last frame can be saved before quitting.
@@ -136,8 +138,11 @@ public sealed class WindowHost : GameHost
             {
                 screenshotSaved = CaptureScreen(Path.GetFullPath(screenshotPath));
             }
-            workTicks += clock.ElapsedTicks - start;
+            long work = clock.ElapsedTicks - start;
+            workTicks += work;
+            workTimes.Add((float)(work * 1000.0 / Stopwatch.Frequency));
             RL.Raylib.EndDrawing();
+            frameTimes.Add((float)((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency));
             frames++;
             if (last)
             {
@@ -146,8 +151,21 @@ public sealed class WindowHost : GameHost
         }
         double seconds = clock.Elapsed.TotalSeconds;
         World.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTicks * 1000.0 / Stopwatch.Frequency / frames:0.00} ms of it running and drawing the world"));
+            $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTicks * 1000.0 / Stopwatch.Frequency / frames:0.00} ms of it running and drawing the world; frame p50 {Percentile(frameTimes, 50):0.00} ms, p99 {Percentile(frameTimes, 99):0.00} ms; running and drawing p50 {Percentile(workTimes, 50):0.00} ms, p99 {Percentile(workTimes, 99):0.00} ms"));
         return screenshotSaved;
+    }
+
+    private static float Percentile(List<float> samples, float percent)
+    {
+        if (samples.Count == 0)
+        {
+            return 0f;
+        }
+        var sorted = samples.ToArray();
+        Array.Sort(sorted);
+        // Nearest rank, as the overlay's statistics use.
+        int rank = (int)MathF.Ceiling(percent / 100f * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
     /// <summary>Saves what has been drawn of the current frame as a PNG; call before the frame is shown.</summary>

@@ -5,45 +5,43 @@ using Brindlemoor.Game.Scenes.Sandbox;
 namespace Brindlemoor.Game.Scenes;
 
 /// <summary>
-/// The developer sandbox ("--scene sandbox"): a hero walked with WASD, swinging on a left click and
-/// shooting on space or a right click; a pack of creatures closing in round the boxes, each with a health
-/// bar, the nearest outlined; a zone that changes colour while the hero stands in it; torches, sparks and
-/// sounds driven by animation events.
+/// The developer sandbox ("--scene sandbox"): a hero walked with WASD through a character controller,
+/// swinging on a left click and shooting arrows on space or a right click; a pack of nav agents closing in
+/// round the boxes, each with a health bar, the nearest outlined; a trigger zone that changes colour while
+/// the hero stands in it; torches, sparks and sounds driven by animation events.
 /// </summary>
 public sealed class SandboxScene : ISceneDefinition
 {
     /// <summary>How many creatures the pack has (a larger pack for frame-time runs).</summary>
     public static int CreatureCount { get; set; } = 20;
 
+    /// <summary>Half the floor's width; the floor is a square centred on the origin with its top at height 0.</summary>
+    public const float HalfExtent = 14f;
+
     public string Name => "sandbox";
 
     public void Build(Scene scene)
     {
+        SandboxLayers.Apply(Physics.World.Matrix);
+
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>();
 
-        var floor = new GameObject("Floor") { Layer = Layers.Ground };
-        floor.Transform.LocalScale = new Vector3(2.8f, 1f, 2.8f);
-        var floorRenderer = floor.AddComponent<MeshRenderer>();
-        floorRenderer.Shape = PrimitiveShape.Plane;
-        floorRenderer.Color = new Color(72, 86, 64);
-
-        var arena = new GameObject("Arena").AddComponent<SandboxArena>();
+        BuildFloor();
         var stone = new Color(120, 118, 128);
-        arena.AddBox(new Vector3(-4f, 1f, 2f), new Vector3(2f, 2f, 5f), stone);
-        arena.AddBox(new Vector3(4f, 0.75f, -3f), new Vector3(5f, 1.5f, 1.5f), stone);
-        arena.AddBox(new Vector3(0f, 1.25f, 7f), new Vector3(6f, 2.5f, 1f), stone);
-        arena.AddBox(new Vector3(-8f, 0.6f, -6f), new Vector3(2f, 1.2f, 2f), stone);
-        arena.AddBox(new Vector3(9f, 1f, 4f), new Vector3(1.5f, 2f, 4f), stone);
+        BuildBox(new Vector3(-4f, 1f, 2f), new Vector3(2f, 2f, 5f), stone);
+        BuildBox(new Vector3(4f, 0.75f, -3f), new Vector3(5f, 1.5f, 1.5f), stone);
+        BuildBox(new Vector3(0f, 1.25f, 7f), new Vector3(6f, 2.5f, 1f), stone);
+        BuildBox(new Vector3(-8f, 0.6f, -6f), new Vector3(2f, 1.2f, 2f), stone);
+        BuildBox(new Vector3(9f, 1f, 4f), new Vector3(1.5f, 2f, 4f), stone);
+        BuildEdges();
 
-        var hero = BuildHero(arena);
-        arena.FlowGoal = hero.Transform;
+        var hero = BuildHero();
         BuildTorch(new Vector3(-4f, 2f, -0.6f));
         BuildTorch(new Vector3(4f, 1.5f, -2.2f));
-        BuildZone(hero.Transform, new Vector3(7f, 0f, -8f));
+        BuildZone(new Vector3(7f, 0f, -8f));
 
-        var pack = new List<SandboxCreature>();
         var random = new Random(7);
         // One graph for the whole pack, so it is compiled once.
         var controller = StandardRigs.CreatureController();
@@ -51,13 +49,8 @@ public sealed class SandboxScene : ISceneDefinition
         {
             float angle = i / (float)CreatureCount * MathF.Tau;
             var at = new Vector3(MathF.Cos(angle) * 12.5f, 0f, MathF.Sin(angle) * 12.5f);
-            pack.Add(BuildCreature(arena, hero, controller, at, i, random));
+            hero.Creatures.Add(BuildCreature(hero, controller, at, i, random));
         }
-        foreach (var c in pack)
-        {
-            c.Pack = pack;
-        }
-        hero.Creatures.AddRange(pack);
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().FieldOfView = 55f;
@@ -67,10 +60,68 @@ public sealed class SandboxScene : ISceneDefinition
         rig.Snap();
     }
 
-    private static SandboxHero BuildHero(SandboxArena arena)
+    /// <summary>The floor: drawn as a plane, solid as a slab below it, and the walkable area the pack paths on.</summary>
+    private static void BuildFloor()
+    {
+        var floor = new GameObject("Floor") { Layer = Layers.Ground };
+        var plane = new GameObject("Plane", floor.Transform);
+        // The plane primitive is ten units across.
+        plane.Transform.LocalScale = new Vector3(HalfExtent / 5f, 1f, HalfExtent / 5f);
+        var renderer = plane.AddComponent<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Plane;
+        renderer.Color = new Color(72, 86, 64);
+        var slab = floor.AddComponent<BoxCollider>();
+        slab.Center = new Vector3(0f, -0.5f, 0f);
+        slab.Size = new Vector3(HalfExtent * 2f, 1f, HalfExtent * 2f);
+        var area = floor.AddComponent<NavSurface>();
+        area.Size = new Vector2(HalfExtent * 2f, HalfExtent * 2f);
+        area.AgentRadius = SandboxCreature.Radius;
+        area.AgentHeight = 1.2f;
+        area.ObstacleMask = Layers.MaskOf(Layers.Obstacle, Layers.Default);
+    }
+
+    private static void BuildBox(Vector3 centre, Vector3 size, Color color)
+    {
+        var o = new GameObject("Obstacle") { Layer = Layers.Obstacle };
+        o.Transform.Position = centre;
+        o.Transform.LocalScale = size;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Cube;
+        r.Color = color;
+        o.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>
+    /// Unseen walls round the floor's edge, so the hero cannot walk off it and the pack paths inside it.
+    /// They stand on the default layer, which arrows fly through (see <see cref="SandboxLayers"/>).
+    /// </summary>
+    private static void BuildEdges()
+    {
+        const float thickness = 1f;
+        float along = HalfExtent * 2f + thickness * 2f;
+        float at = HalfExtent + thickness / 2f;
+        foreach (var (centre, size) in new[]
+        {
+            (new Vector3(0f, 1f, at), new Vector3(along, 2f, thickness)),
+            (new Vector3(0f, 1f, -at), new Vector3(along, 2f, thickness)),
+            (new Vector3(at, 1f, 0f), new Vector3(thickness, 2f, along)),
+            (new Vector3(-at, 1f, 0f), new Vector3(thickness, 2f, along)),
+        })
+        {
+            var o = new GameObject("Edge") { Layer = Layers.Default };
+            o.Transform.Position = centre;
+            o.AddComponent<BoxCollider>().Size = size;
+        }
+    }
+
+    private static SandboxHero BuildHero()
     {
         var o = new GameObject("Hero") { Tag = "Player", Layer = Layers.Player };
         o.Transform.Position = new Vector3(0f, 0f, -2f);
+        var controller = o.AddComponent<CharacterController>();
+        controller.Radius = SandboxHero.Radius;
+        controller.Height = 1.9f;
+        controller.Center = new Vector3(0f, 0.95f, 0f);
         var animator = o.AddComponent<Animator>();
         animator.Controller = StandardRigs.HeroController();
         var figure = o.AddComponent<Figure>();
@@ -94,7 +145,7 @@ public sealed class SandboxScene : ISceneDefinition
         sparks.EndColor = new Color(255, 120, 30, 0);
 
         var hero = o.AddComponent<SandboxHero>();
-        hero.Arena = arena;
+        hero.Controller = controller;
         hero.Animator = animator;
         hero.Voice = voice;
         hero.Sparks = sparks;
@@ -102,7 +153,7 @@ public sealed class SandboxScene : ISceneDefinition
         return hero;
     }
 
-    private static SandboxCreature BuildCreature(SandboxArena arena, SandboxHero hero, AnimatorController controller, Vector3 at, int index, Random random)
+    private static SandboxCreature BuildCreature(SandboxHero hero, AnimatorController controller, Vector3 at, int index, Random random)
     {
         var o = new GameObject("Creature " + (index + 1)) { Tag = "Respawn", Layer = Layers.Enemy };
         o.Transform.Position = at;
@@ -113,14 +164,27 @@ public sealed class SandboxScene : ISceneDefinition
         var figure = o.AddComponent<Figure>();
         var hides = new[] { new Color(130, 90, 60), new Color(90, 90, 100), new Color(150, 60, 50), new Color(80, 110, 70) };
         figure.Poses = StandardRigs.CreaturePoses;
-        figure.Look = StandardRigs.Creature("Beast", hides[index % hides.Length], new Color(210, 190, 160), 0.85f + (float)random.NextDouble() * 0.3f);
+        float size = 0.85f + (float)random.NextDouble() * 0.3f;
+        figure.Look = StandardRigs.Creature("Beast", hides[index % hides.Length], new Color(210, 190, 160), size);
+        // Lengthwise round the body, head to haunches, as the figure is drawn.
+        var hitbox = o.AddComponent<CapsuleCollider>();
+        hitbox.Direction = CapsuleAxis.Z;
+        hitbox.Radius = 0.45f * size;
+        hitbox.Height = 1.7f * size;
+        hitbox.Center = new Vector3(0f, 0.65f * size, 0.1f * size);
+        var agent = o.AddComponent<NavAgent>();
+        agent.Speed = SandboxCreature.Speed;
+        agent.Radius = SandboxCreature.Radius;
+        agent.StoppingDistance = SandboxCreature.Reach - 0.3f;
+        agent.AngularSpeed = 360f;
         var outline = o.AddComponent<Outline>();
         outline.Color = new Color(255, 215, 70);
         outline.Enabled = false;
 
         var creature = o.AddComponent<SandboxCreature>();
-        creature.Arena = arena;
         creature.Hero = hero;
+        creature.Agent = agent;
+        creature.Hitbox = hitbox;
         creature.Animator = animator;
         creature.Outline = outline;
         creature.Voice = o.AddComponent<AudioSource>();
@@ -158,7 +222,7 @@ public sealed class SandboxScene : ISceneDefinition
         crackle.PlayOnEnable = true;
     }
 
-    private static void BuildZone(Transform hero, Vector3 at)
+    private static void BuildZone(Vector3 at)
     {
         var o = new GameObject("Zone") { Layer = Layers.Trigger };
         o.Transform.Position = at;
@@ -172,9 +236,12 @@ public sealed class SandboxScene : ISceneDefinition
         label.Text = "Zone";
         label.Color = SandboxZone.Outside;
         label.Size = 0.45f;
+        // A sphere round the ring's centre at floor level: the hero's capsule reaches it once his centre
+        // is about on the painted ring.
+        var volume = o.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 2.1f;
         var zone = o.AddComponent<SandboxZone>();
-        zone.Radius = 2.5f;
-        zone.Hero = hero;
         zone.Ring = ring;
         zone.Label = label;
     }

@@ -4,9 +4,10 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Game.Scenes.Sandbox;
 
 /// <summary>
-/// A sandbox creature: heads for the hero, round the boxes by the arena's distance field and apart from its pack, bites
-/// when close (its strike event hurts the hero), shows its health on a world-space bar, dies and comes back
-/// at the edge of the floor.
+/// A sandbox creature: its nav agent walks it to the hero round the boxes and apart from its pack; it steps
+/// out of the hero's way, bites when close (its strike event hurts the hero), shows its health on a
+/// world-space bar, dies and comes back at its starting place. Its collider is what arrows and sword
+/// swings find.
 /// </summary>
 public sealed class SandboxCreature : Component
 {
@@ -19,13 +20,13 @@ public sealed class SandboxCreature : Component
     private float _deadFor = -1f;
     private Vector3 _respawn;
 
-    public SandboxArena Arena { get; set; } = null!;
     public SandboxHero Hero { get; set; } = null!;
+    public NavAgent Agent { get; set; } = null!;
+    public Collider Hitbox { get; set; } = null!;
     public Animator Animator { get; set; } = null!;
     public WorldBar Bar { get; set; } = null!;
     public Outline Outline { get; set; } = null!;
     public AudioSource Voice { get; set; } = null!;
-    public IReadOnlyList<SandboxCreature> Pack { get; set; } = Array.Empty<SandboxCreature>();
     public int Health { get; private set; } = MaxHealth;
     public bool IsDead => _deadFor >= 0f;
 
@@ -44,83 +45,28 @@ public sealed class SandboxCreature : Component
             return;
         }
         _cooldown -= dt;
-        var here = Transform.Position;
         var target = Hero.Transform.Position;
-        var to = (target - here).Flat();
+        var to = (target - Transform.Position).Flat();
         float distance = to.Length();
-        if (distance > Reach)
+        // Asked every frame: a destination that moves a little re-aims the path already found.
+        Agent.SetDestination(target);
+        float gap = Radius + SandboxHero.Radius;
+        if (distance < gap && distance > 1e-4f)
         {
-            var heading = Arena.FlowDirection(here, target, Radius);
-            var step = heading * Speed * dt + Separation() * dt;
-            Transform.Position = Arena.Resolve(KeepApart(here + step), Radius);
-            Face(heading, dt);
-            Animator.SetBool("Moving", true);
+            Agent.Move(-to / distance * (gap - distance));
         }
-        else
+        Animator.SetBool("Moving", Agent.Velocity.Flat().Length() > 0.2f);
+        if (distance <= Reach)
         {
-            Transform.Position = Arena.Resolve(KeepApart(here), Radius);
-            Animator.SetBool("Moving", false);
-            Face(to.NormalizedOrZero(), dt);
+            if (to != Vector3.Zero)
+            {
+                Transform.Rotation = MathX.RotateTowards(Transform.Rotation, MathX.LookRotation(to), 360f * dt);
+            }
             if (_cooldown <= 0f && !Hero.IsDead)
             {
                 _cooldown = 2.5f;
                 Animator.SetTrigger("Attack");
             }
-        }
-    }
-
-    private Vector3 Separation()
-    {
-        var push = Vector3.Zero;
-        var here = Transform.Position;
-        foreach (var other in Pack)
-        {
-            if (other == this || other.IsDead)
-            {
-                continue;
-            }
-            var away = (here - other.Transform.Position).Flat();
-            float d = away.Length();
-            if (d > 1e-4f && d < Radius * 2.4f)
-            {
-                push += away / d * (Radius * 2.4f - d) * 3f;
-            }
-        }
-        return push;
-    }
-
-    /// <summary>Steps out of any packmate it overlaps (half the overlap each; the other does its half).</summary>
-    private Vector3 KeepApart(Vector3 p)
-    {
-        foreach (var other in Pack)
-        {
-            if (other == this || other.IsDead)
-            {
-                continue;
-            }
-            var away = (p - other.Transform.Position).Flat();
-            float d = away.Length();
-            float overlap = Radius * 2f - d;
-            if (overlap > 0f && d > 1e-4f)
-            {
-                p += away / d * overlap * 0.5f;
-            }
-        }
-        var fromHero = (p - Hero.Transform.Position).Flat();
-        float heroDistance = fromHero.Length();
-        float heroGap = Radius + SandboxHero.Radius;
-        if (heroDistance < heroGap && heroDistance > 1e-4f)
-        {
-            p += fromHero / heroDistance * (heroGap - heroDistance);
-        }
-        return p;
-    }
-
-    private void Face(Vector3 direction, float dt)
-    {
-        if (direction != Vector3.Zero)
-        {
-            Transform.Rotation = MathX.RotateTowards(Transform.Rotation, MathX.LookRotation(direction), 360f * dt);
         }
     }
 
@@ -146,6 +92,9 @@ public sealed class SandboxCreature : Component
         if (Health == 0)
         {
             _deadFor = 0f;
+            // The body stays where it fell, out of the crowd and out of the way of arrows and swords.
+            Agent.Enabled = false;
+            Hitbox.Enabled = false;
             Animator.SetTrigger("Dead");
             Bar.Visible = false;
             Voice.PlayOneShot(SandboxSounds.Get("creature_death"), 0.7f);
@@ -163,7 +112,9 @@ public sealed class SandboxCreature : Component
         Health = MaxHealth;
         Bar.Value = 1f;
         Bar.Visible = true;
-        Transform.Position = _respawn;
+        Agent.Enabled = true;
+        Agent.Warp(_respawn);
+        Hitbox.Enabled = true;
         Animator.Play("Idle");
     }
 }

@@ -4,19 +4,26 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Game.Scenes.Sandbox;
 
 /// <summary>
-/// The sandbox's hero: WASD walks it (sliding along boxes), a left click swings the sword (the swing's
-/// strike event throws sparks, plays a sound and hurts creatures in front), space or a right click shoots
-/// an arrow. The nearest creature is outlined.
+/// The sandbox's hero: WASD walks it through its character controller (falling under gravity, sliding
+/// along boxes), a left click swings the sword (the swing's strike event throws sparks, plays a sound and
+/// hurts the creatures a sphere in front of it overlaps), space or a right click shoots an arrow. The
+/// nearest creature is outlined.
 /// </summary>
 public sealed class SandboxHero : Component
 {
     public const float Speed = 4.5f;
     public const float Radius = 0.45f;
     public const int MaxHealth = 100;
+    public const float ArrowSpeed = 22f;
+    /// <summary>Centre and radius of the sphere a swing hurts, in front of the hero at sword height.</summary>
+    public const float StrikeReach = 1.1f;
+    public const float StrikeRadius = 1.1f;
 
+    private readonly List<Collider> _struck = new();
     private float _deadFor = -1f;
+    private float _verticalSpeed;
 
-    public SandboxArena Arena { get; set; } = null!;
+    public CharacterController Controller { get; set; } = null!;
     public Animator Animator { get; set; } = null!;
     public AudioSource Voice { get; set; } = null!;
     public ParticleSystem Sparks { get; set; } = null!;
@@ -32,6 +39,7 @@ public sealed class SandboxHero : Component
         float dt = World.Time.DeltaTime;
         if (IsDead)
         {
+            Walk(Vector3.Zero, dt);
             _deadFor += dt;
             if (_deadFor > 3f)
             {
@@ -53,9 +61,9 @@ public sealed class SandboxHero : Component
         if (moving)
         {
             move = Vector3.Normalize(move);
-            Transform.Position = Arena.Resolve(Transform.Position + move * Speed * dt, Radius);
             Transform.Rotation = MathX.RotateTowards(Transform.Rotation, MathX.LookRotation(move), 720f * dt);
         }
+        Walk(moving ? move * Speed : Vector3.Zero, dt);
         if (input.WasPressed(MouseButton.Left))
         {
             Attack(1, 4);
@@ -66,6 +74,20 @@ public sealed class SandboxHero : Component
             Invoke("Shoot", Shoot, 0.45f);
         }
         UpdateNearest();
+    }
+
+    /// <summary>
+    /// One controller move a frame, walking or not: the fall under gravity goes with the step, so that the
+    /// controller keeps finding the floor and says it is grounded.
+    /// </summary>
+    private void Walk(Vector3 velocity, float dt)
+    {
+        _verticalSpeed += World.Module<PhysicsWorld>().Gravity.Y * dt;
+        Controller.Move((velocity + new Vector3(0f, _verticalSpeed, 0f)) * dt);
+        if (Controller.IsGrounded && _verticalSpeed < 0f)
+        {
+            _verticalSpeed = 0f;
+        }
     }
 
     private void Attack(int action, int number)
@@ -113,12 +135,13 @@ public sealed class SandboxHero : Component
         Sparks.Transform.Position = Transform.Position + Transform.Forward * 1.1f + new Vector3(0f, 1.1f, 0f);
         Sparks.Play();
         Voice.PlayOneShot(SandboxSounds.Get("sword_swing"));
-        foreach (var c in Creatures)
+        var centre = Transform.Position + Transform.Forward * StrikeReach + new Vector3(0f, 0.9f, 0f);
+        World.Module<PhysicsWorld>().OverlapSphere(centre, StrikeRadius, _struck, SandboxLayers.StrikeMask, includeTriggers: false);
+        foreach (var collider in _struck)
         {
-            var to = c.Transform.Position - Transform.Position;
-            if (!c.IsDead && to.Length() < 2.2f && MathX.Angle(Transform.Forward, to) < 70f)
+            if (collider.GetComponentInParent<SandboxCreature>() is { IsDead: false } creature)
             {
-                c.TakeDamage(10);
+                creature.TakeDamage(10);
                 Voice.PlayOneShot(SandboxSounds.Get("impact_hit"), 0.8f);
             }
         }
@@ -130,16 +153,11 @@ public sealed class SandboxHero : Component
         {
             return;
         }
-        var arrow = new GameObject("Arrow") { Layer = Layers.Projectile };
-        arrow.Transform.Position = Transform.Position + Transform.Forward * 0.6f + new Vector3(0f, 1.4f, 0f);
-        var renderer = arrow.AddComponent<MeshRenderer>();
-        renderer.Shape = PrimitiveShape.Cube;
-        renderer.Color = new Color(150, 100, 60);
-        arrow.Transform.LocalScale = new Vector3(0.06f, 0.06f, 0.7f);
-        var flight = arrow.AddComponent<SandboxProjectile>();
-        flight.Arena = Arena;
-        flight.Hero = this;
-        flight.Velocity = Transform.Forward * 16f + new Vector3(0f, 1.5f, 0f);
+        // Loosed from inside the hero's own capsule (arrows ignore the hero), so it never starts inside a
+        // box he stands against; loosed at hand height a little upward, it flies at creature height for
+        // about eleven metres before it meets the floor.
+        var from = Transform.Position + Transform.Forward * 0.2f + new Vector3(0f, 0.9f, 0f);
+        SandboxProjectile.Launch(from, Transform.Forward * ArrowSpeed + new Vector3(0f, 0.8f, 0f), Voice);
         Voice.PlayOneShot(SandboxSounds.Get("arrow_release"));
     }
 

@@ -4,18 +4,44 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Game.Scenes.Sandbox;
 
 /// <summary>
-/// An arrow in flight, stepped with the fixed physics step: it falls under gravity, hurts the first creature
-/// its path passes, and sticks where its path meets a box (or the floor), to vanish a few seconds later.
+/// An arrow: a small solid sphere on a falling rigid body, which the physics world sweeps each step so it
+/// cannot skip through a creature or a box between steps. The first creature it runs into is hurt and the
+/// arrow is gone; anything else (a box, the floor) holds it where it struck until it vanishes a few
+/// seconds later. One that flies off the floor's edge is gone once it has fallen out of sight.
 /// </summary>
-public sealed class SandboxProjectile : Component
+public sealed class SandboxProjectile : Component, ICollisionHandler
 {
-    public const float Gravity = 9.81f;
+    public const float Radius = 0.1f;
+    public const int Damage = 8;
+    public const float StuckSeconds = 4f;
+    public const float LostBelow = -5f;
 
     private bool _stuck;
 
-    public SandboxArena Arena { get; set; } = null!;
-    public SandboxHero Hero { get; set; } = null!;
-    public Vector3 Velocity { get; set; }
+    public Rigidbody Body { get; private set; } = null!;
+    public AudioSource Voice { get; set; } = null!;
+    public bool IsStuck => _stuck;
+
+    /// <summary>Puts a new arrow in flight from <paramref name="from"/>.</summary>
+    public static SandboxProjectile Launch(Vector3 from, Vector3 velocity, AudioSource voice)
+    {
+        var arrow = new GameObject("Arrow") { Layer = Layers.Projectile };
+        arrow.Transform.Position = from;
+        arrow.Transform.Rotation = MathX.LookRotation(velocity);
+        // The shaft is drawn on a child so that its long, thin scale leaves the collider's radius alone.
+        var shaft = new GameObject("Shaft", arrow.Transform);
+        shaft.Transform.LocalScale = new Vector3(0.06f, 0.06f, 0.7f);
+        var renderer = shaft.AddComponent<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Cube;
+        renderer.Color = new Color(150, 100, 60);
+        arrow.AddComponent<SphereCollider>().Radius = Radius;
+        var body = arrow.AddComponent<Rigidbody>();
+        body.Velocity = velocity;
+        var flight = arrow.AddComponent<SandboxProjectile>();
+        flight.Body = body;
+        flight.Voice = voice;
+        return flight;
+    }
 
     protected override void OnPhysicsStep()
     {
@@ -23,39 +49,40 @@ public sealed class SandboxProjectile : Component
         {
             return;
         }
-        float dt = World.Time.FixedDeltaTime;
-        Velocity += new Vector3(0f, -Gravity * dt, 0f);
-        var from = Transform.Position;
-        var to = from + Velocity * dt;
-        foreach (var c in Hero.Creatures)
+        if (Transform.Position.Y < LostBelow)
         {
-            if (!c.IsDead && DistanceToSegment(c.Transform.Position + new Vector3(0f, 0.8f, 0f), from, to) < 0.6f)
-            {
-                c.TakeDamage(8);
-                Hero.Voice.PlayOneShot(SandboxSounds.Get("arrow_impact"));
-                World.Destroy(GameObject);
-                return;
-            }
+            Vanish();
         }
-        if (Arena.Hits(from, to, out var point) || to.Y <= 0.02f)
+        else if (Body.Velocity.LengthSquared() > 1e-4f)
         {
-            Transform.Position = to.Y <= 0.02f ? to with { Y = 0.02f } : point;
-            _stuck = true;
-            Hero.Voice.PlayOneShot(SandboxSounds.Get("arrow_impact"), 0.5f);
-            World.Destroy(GameObject, 4f);
-            return;
-        }
-        Transform.Position = to;
-        if (Velocity.LengthSquared() > 1e-4f)
-        {
-            Transform.Rotation = MathX.LookRotation(Velocity);
+            Transform.Rotation = MathX.LookRotation(Body.Velocity);
         }
     }
 
-    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    public void OnCollisionEnter(Collision collision)
     {
-        var ab = b - a;
-        float t = ab.LengthSquared() < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector3.Distance(p, a + ab * t);
+        if (_stuck || !GameObject.ActiveSelf)
+        {
+            return;
+        }
+        if (collision.GameObject.GetComponentInParent<SandboxCreature>() is { IsDead: false } creature)
+        {
+            creature.TakeDamage(Damage);
+            Voice.PlayOneShot(SandboxSounds.Get("arrow_impact"));
+            Vanish();
+            return;
+        }
+        _stuck = true;
+        Body.Velocity = Vector3.Zero;
+        Body.IsKinematic = true;
+        Voice.PlayOneShot(SandboxSounds.Get("arrow_impact"), 0.5f);
+        World.Destroy(GameObject, StuckSeconds);
+    }
+
+    /// <summary>Off at once, so the later physics steps of this frame no longer move it; gone at the frame's end.</summary>
+    private void Vanish()
+    {
+        GameObject.SetActive(false);
+        World.Destroy(GameObject);
     }
 }

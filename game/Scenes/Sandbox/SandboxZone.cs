@@ -1,27 +1,38 @@
-using System.Numerics;
 using Brindlemoor.Engine;
 
 namespace Brindlemoor.Game.Scenes.Sandbox;
 
-/// <summary>A ring on the floor that turns from green to orange (and says so) while the hero stands in it.</summary>
-public sealed class SandboxZone : Component
+/// <summary>
+/// A trigger on the floor that turns its ring from green to orange (and says so) while the hero is inside;
+/// the physics world tells it when the hero's controller enters and leaves its collider.
+/// </summary>
+public sealed class SandboxZone : Component, ITriggerHandler
 {
     public static readonly Color Outside = new(90, 220, 120, 220);
     public static readonly Color Inside = new(255, 150, 40, 240);
 
-    public float Radius { get; set; } = 2.5f;
-    public Transform Hero { get; set; } = null!;
     public DecalProjector Ring { get; set; } = null!;
     public WorldText Label { get; set; } = null!;
     public bool HeroInside { get; private set; }
 
-    protected override void OnUpdate()
+    public void OnTriggerEnter(Collider other)
     {
-        bool inside = Vector3.Distance(Hero.Position.Flat(), Transform.Position.Flat()) < Radius;
-        if (inside == HeroInside)
+        if (other.GetComponent<SandboxHero>() is not null)
         {
-            return;
+            Show(true);
         }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (other.GetComponent<SandboxHero>() is not null)
+        {
+            Show(false);
+        }
+    }
+
+    private void Show(bool inside)
+    {
         HeroInside = inside;
         Ring.Color = inside ? Inside : Outside;
         Label.Text = inside ? "Inside the zone" : "Zone";
