@@ -1,0 +1,30 @@
+namespace Vorna.Player;
+
+/// <summary>A whole-number score that only grows by what is added and goes back to 0 on reset; it stops at the largest and smallest values instead of wrapping round.</summary>
+public sealed class ScoreValue : IScoreValue
+{
+    public long Value { get; private set; }
+
+    public NotificationHook? OnValueChanged { get; set; } = new("ScoreValue.OnValueChanged");
+
+    public void AddValue(long amount)
+    {
+        long sum;
+        try
+        {
+            sum = checked(Value + amount);
+        }
+        catch (OverflowException)
+        {
+            sum = amount > 0 ? long.MaxValue : long.MinValue;
+        }
+        Value = sum;
+        OnValueChanged?.Invoke();
+    }
+
+    public void ResetValue()
+    {
+        Value = 0;
+        OnValueChanged?.Invoke();
+    }
+}

@@ -1,0 +1,239 @@
+using System.Globalization;
+using Brindlemoor.Engine;
+using Vorna.Cloud;
+using Vorna.EventSystems;
+using Vorna.Systems;
+
+namespace Vorna.Player;
+
+/// <summary>
+/// Credits, debits and reads the player's gold. While enabled it answers the typed payloads of upgrade
+/// purchases, rewarded views and store payouts and the string events OnGetPlayerCurrency and
+/// OnModifiersApplied. Each success is passed to the caller first, then announced with OnCurrencyResponse,
+/// then (award and consume) with this service's typed event.
+/// </summary>
+/// <remarks>
+/// A failed award is sent again only when the failure was transient (the backend not reached, a timeout, a
+/// server fault), after a wait in real time that starts at <see cref="FirstRetrySeconds"/> and doubles up to
+/// <see cref="LongestRetrySeconds"/>; the caller hears of the first failure only. The backend applies an
+/// award once per accepted request, so the gold is credited exactly once. A rejection (a 4xx answer) is logged
+/// as an error and dropped: sending it again would be refused again.
+/// </remarks>
+public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
+{
+    public const float FirstRetrySeconds = 1f;
+    public const float LongestRetrySeconds = 60f;
+
+    private readonly List<RepeatingTimer> _retries = new();
+    private CurrencyListeners? _listeners;
+    private BusSubscriptions? _subscriptions;
+    private ICloudSystem? _cloudSystem;
+    private IEventSystem? _eventSystem;
+    private IEvents? _events;
+    private IEventSystem? _listeningOn;
+
+    /// <summary>Raised after each accepted award, with the amount awarded.</summary>
+    public sealed class OnAwardCurrencySuccess : EventInfo
+    {
+        public float currencyAmount { get; set; }
+    }
+
+    /// <summary>Raised after each accepted consume.</summary>
+    public sealed class OnConsumeCurrencySuccess : EventInfo
+    {
+    }
+
+    /// <summary>Declared for the balance read; never raised.</summary>
+    public sealed class OnPlayerCurrencyLoaded : EventInfo
+    {
+        public string? responseData { get; set; }
+    }
+
+    /// <summary>Awards that failed transiently and wait to be sent again.</summary>
+    public int PendingRetries => _retries.Count;
+
+    protected override void OnCreated() => Register();
+
+    public override void Register() => RegisterSystem<IPlayerCurrency>();
+
+    protected override void OnEnabled()
+    {
+        if (_eventSystem == null || _cloudSystem == null)
+        {
+            _cloudSystem = ServiceLookup.Find<ICloudSystem>();
+            _eventSystem = ServiceLookup.Find<IEventSystem>();
+            _events = ServiceLookup.Find<IEvents>();
+        }
+        if (_listeners == null)
+        {
+            _listeners = new CurrencyListeners(this);
+            _subscriptions = new BusSubscriptions()
+                .Add(Constants.Events.OnGetPlayerCurrency, new Action<string, Action<IResponseSuccess>?, Action<IResponseError>?>(GetPlayerCurrency))
+                .Add(Constants.Events.OnModifiersApplied, _listeners.ModifiersApplied);
+        }
+        if (_eventSystem != null)
+        {
+            _listeners.AddTo(_eventSystem);
+            _listeningOn = _eventSystem;
+        }
+        _subscriptions!.SubscribeTo(_events);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_listeningOn != null)
+        {
+            _listeners?.RemoveFrom(_listeningOn);
+            _listeningOn = null;
+        }
+        _subscriptions?.Unsubscribe();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_retries.Count > 0)
+        {
+            Log.Warning($"[PlayerCurrency] {_retries.Count} gold award(s) waiting to be sent again are dropped with the service.");
+        }
+        foreach (var timer in _retries)
+        {
+            timer.Dispose();
+        }
+        _retries.Clear();
+    }
+
+    public void AwardCurrency(ICurrencyDef? currencyDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
+    {
+        if (_cloudSystem == null || !TryRead(currencyDef, "award", onError, out var currencyType, out var amount))
+        {
+            return;
+        }
+        SendAward(currencyType, amount, onSuccess, onError, FirstRetrySeconds);
+    }
+
+    public void ConsumeCurrency(ICurrencyDef? currencyDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
+    {
+        if (_cloudSystem == null || !TryRead(currencyDef, "consume", onError, out var currencyType, out var amount))
+        {
+            return;
+        }
+        _cloudSystem.cloud_ConsumeCurrency(
+            currencyType,
+            amount,
+            success =>
+            {
+                Answered(success, onSuccess);
+                _eventSystem?.RaiseEvent(new OnConsumeCurrencySuccess { GO = GameObject }, this);
+            },
+            error => Answers.Pass(onError, error));
+    }
+
+    public void GetPlayerCurrency(string currencyId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
+        _cloudSystem?.cloud_GetPlayerCurrency(currencyId, success => Answered(success, onSuccess), error => Answers.Pass(onError, error));
+
+    private void SendAward(string currencyType, long amount, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError, float nextWait)
+    {
+        var cloud = ServiceLookup.Refresh(ref _cloudSystem);
+        if (cloud == null)
+        {
+            RetryLater(currencyType, amount, nextWait);
+            return;
+        }
+        cloud.cloud_AwardCurrency(
+            currencyType,
+            amount,
+            success =>
+            {
+                Answered(success, onSuccess);
+                _eventSystem?.RaiseEvent(new OnAwardCurrencySuccess { GO = GameObject, currencyAmount = amount }, this);
+            },
+            error =>
+            {
+                Answers.Pass(onError, error);
+                if (!CloudErrors.IsTransient(error))
+                {
+                    Log.Error(string.Format(
+                        CultureInfo.InvariantCulture,
+                        "[PlayerCurrency] The backend refused the award of {0} {1} ({2}, {3}); it is not sent again.",
+                        amount,
+                        currencyType,
+                        error.Code,
+                        error.Message));
+                    return;
+                }
+                Log.Warning(string.Format(
+                    CultureInfo.InvariantCulture,
+                    "[PlayerCurrency] The award of {0} {1} failed ({2}, {3}); sending it again in {4} s.",
+                    amount,
+                    currencyType,
+                    error.Code,
+                    error.Message,
+                    nextWait));
+                RetryLater(currencyType, amount, nextWait);
+            });
+    }
+
+    // On real time, so a paused game still delivers its gold; not tied to this component's routines, so
+    // deactivating its object does not lose the award.
+    private void RetryLater(string currencyType, long amount, float wait)
+    {
+        RepeatingTimer? timer = null;
+        timer = new RepeatingTimer(
+            wait,
+            () =>
+            {
+                timer!.Dispose();
+                _retries.Remove(timer);
+                SendAward(currencyType, amount, null, null, MathF.Min(wait * 2f, LongestRetrySeconds));
+            },
+            world: World);
+        _retries.Add(timer);
+    }
+
+    private void Answered(IResponseSuccess success, Action<IResponseSuccess>? onSuccess)
+    {
+        Answers.Pass(onSuccess, success);
+        _events?.RaiseEvent(nameof(Constants.Events.OnCurrencyResponse), success.Response, nameof(PlayerCurrency));
+    }
+
+    /// <summary>
+    /// The type and the bridge's signed amount, read through the checked conversion of the currency record.
+    /// An amount that does not fit, or a negative one, is refused here: logged, and the caller's failure
+    /// callback hears of it as an invalid argument on a later frame, as every answer comes.
+    /// </summary>
+    private bool TryRead(ICurrencyDef? currencyDef, string operation, Action<IResponseError>? onError, out string currencyType, out long amount)
+    {
+        currencyType = currencyDef?.currencyType ?? "";
+        amount = 0;
+        string problem;
+        if (currencyDef == null)
+        {
+            problem = "no currency was given";
+        }
+        else
+        {
+            try
+            {
+                amount = currencyDef.currencyAmount;
+                if (amount >= 0)
+                {
+                    return true;
+                }
+                problem = "the amount " + amount.ToString(CultureInfo.InvariantCulture) + " is negative";
+            }
+            catch (Exception e) when (e is OverflowException or ArgumentOutOfRangeException)
+            {
+                problem = e.Message;
+            }
+        }
+        var message = $"Cannot {operation} {currencyType}: {problem}.";
+        Log.Error("[PlayerCurrency] " + message);
+        if (onError != null)
+        {
+            var failure = CloudFailure.InvalidArgument;
+            var error = new ResponseError(failure.ReasonCode, string.Format(CultureInfo.InvariantCulture, "{0}, {1}", failure.Status, failure.ErrorJson(message)));
+            World.MainThread.Post(() => onError(error));
+        }
+        return false;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Security.Cryptography;
+using System.Text;
+using Brindlemoor.Engine;
+
+namespace Vorna.Utilities;
+
+/// <summary>
+/// One folder of encrypted offline queue files: each file holds one JSON document and a line break,
+/// encrypted with the installation's <see cref="QueueFileKey"/>. Files are written under a temporary name
+/// and renamed into place, so a crash never leaves half a file. Failures are logged under
+/// <see cref="LogName"/> and reported by the return value, never thrown.
+/// </summary>
+public sealed class QueueFileStore
+{
+    private readonly string _dataRoot;
+
+    public QueueFileStore(string dataRoot, string persistent, string directory, string extension, string logName)
+    {
+        _dataRoot = dataRoot;
+        Persistent = persistent;
+        Directory = directory;
+        Extension = extension;
+        LogName = logName;
+    }
+
+    public string Persistent { get; }
+
+    public string Directory { get; }
+
+    public string Extension { get; }
+
+    public string LogName { get; }
+
+    /// <summary>Writes one new queue file; false (logged) when it could not be written.</summary>
+    public bool Save(Func<string> json)
+    {
+        try
+        {
+            var plain = Encoding.UTF8.GetBytes(json() + "\n");
+            var key = QueueFileKey.ForDataRoot(_dataRoot);
+            string path;
+            do
+            {
+                path = SaveManagerUtilities.GetNewFilePath(Persistent, Directory, Extension, LogName);
+            }
+            while (File.Exists(path));
+            AtomicFile.WriteAllBytes(path, QueueFileCipher.Encrypt(plain, key));
+            return true;
+        }
+        catch (Exception e)
+        {
+            LogFailure(e, "Save()");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Every queue file of the folder that decrypts and parses, with its path, in the folder's order. A file
+    /// that does not is logged, left out and kept on disk.
+    /// </summary>
+    public List<(string Path, T Content)> Read<T>(Func<string, T> parse)
+    {
+        var read = new List<(string, T)>();
+        if (!SaveManagerUtilities.HasSaves(Persistent, Directory, Extension, out var files))
+        {
+            return read;
+        }
+        foreach (var file in files!)
+        {
+            try
+            {
+                var key = QueueFileKey.ForDataRoot(_dataRoot);
+                var json = Encoding.UTF8.GetString(QueueFileCipher.Decrypt(File.ReadAllBytes(file), key));
+                read.Add((file, parse(json)));
+            }
+            catch (Exception e)
+            {
+                LogFailure(e, "DecryptFromFile()");
+            }
+        }
+        return read;
+    }
+
+    /// <summary>Deletes one queue file; a failure is logged and the file stays.</summary>
+    public void Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[{LogName}] A file deletion exception occurred! (" + e.Message + ")");
+        }
+    }
+
+    /// <summary>Renames a queue file aside (extension ".bad"), so it is no longer sent but stays to be looked at.</summary>
+    public void SetAside(string path)
+    {
+        try
+        {
+            File.Move(path, path + ".bad", overwrite: true);
+            Log.Warning($"[{LogName}] Queue file \"{System.IO.Path.GetFileName(path)}\" was set aside as \".bad\".");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[{LogName}] A file exception occurred! (" + e.Message + ")");
+        }
+    }
+
+    private void LogFailure(Exception e, string operation)
+    {
+        var kind = e switch
+        {
+            CryptographicException => "A cryptographic exception occurred!",
+            IOException or UnauthorizedAccessException => "A file exception occurred!",
+            _ => operation + " exception occurred!",
+        };
+        Log.Error($"[{LogName}] {kind} (" + e.Message + ")");
+    }
+}
