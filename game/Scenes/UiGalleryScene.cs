@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brindlemoor.Engine;
 
+using static Brindlemoor.Game.Scenes.PanelLayout;
+
 namespace Brindlemoor.Game.Scenes;
 
 /// <summary>
@@ -68,8 +70,8 @@ public sealed class UiGalleryScene : ISceneDefinition
 
     private static void BuildButtons(Transform root, UiGalleryAnimator animator)
     {
-        var column = Column(root, "Buttons", 20, 60, 240, 470);
-        Header(column, "Buttons");
+        var column = Column(root, "Buttons", 20, 60, 240, 470, 8f);
+        Header(column, "Buttons", 20, 26f, s_header);
         var normal = Ui.CreateButton("Normal", column, "Normal");
         var hover = Ui.CreateButton("Hover", column, "Hover");
         hover.Colors = hover.Colors with { Normal = hover.Colors.Highlighted };
@@ -231,33 +233,9 @@ public sealed class UiGalleryScene : ISceneDefinition
 
     // ---- helpers ----
 
-    private static Transform Column(Transform root, string name, float x, float y, float width, float height)
-    {
-        var rect = Ui.CreateElement(name, root);
-        Place(rect, x, y, width, height);
-        var column = rect.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 8f;
-        column.ChildControlWidth = true;
-        column.ChildForceExpandWidth = true;
-        return rect.Transform;
-    }
 
-    private static void Header(Transform parent, string text)
-    {
-        var header = Ui.CreateText(text + "Header", parent, text, 20, TextAnchor.MiddleLeft, s_header);
-        header.RectTransform.SizeDelta = new Vector2(0f, 26f);
-    }
 
-    private static Text Label(Transform parent, string name, string value, float x, float y, float width, float height, float size, Color color)
-    {
-        var label = Ui.CreateText(name, parent, value, size, TextAnchor.MiddleLeft, color);
-        Place(label.RectTransform, x, y, width, height);
-        return label;
-    }
 
-    /// <summary>Places by the top-left corner in the parent, Y down, as a layout is drawn on paper.</summary>
-    private static void Place(RectTransform rect, float x, float y, float width, float height) =>
-        rect.Place(new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(width, height), new Vector2(0f, 1f));
 
     private static Color Hue(float hue)
     {

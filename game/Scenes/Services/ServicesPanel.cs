@@ -9,6 +9,8 @@ using Vorna.Player;
 using Vorna.Scaffolds;
 using Vorna.Systems;
 
+using static Brindlemoor.Game.Scenes.PanelLayout;
+
 namespace Brindlemoor.Game.Scenes.Services;
 
 /// <summary>
@@ -78,8 +80,8 @@ public sealed class ServicesPanel : Component
         Label(root, "Title", "Player services", 20, 12, 400, 32, 26, s_header);
         _status = Label(root, "Status", "", 20, 46, 1240, 24, 16, Color.Gray);
 
-        var services = Column(root, "ServiceButtons", 20, 80, 220, 620);
-        Header(services, "Services");
+        var services = Column(root, "ServiceButtons", 20, 80, 220, 620, 6f);
+        Header(services, "Services", 18, 24f, s_header);
         AddButton(services, "AnonymousLogin", "Anonymous login", BackendOperation.AuthenticateAnonymous,
             () => Service<IAuthentication>()?.AuthenticateAnonymous(Answered("login"), Failed("login")));
         AddButton(services, "ReadGold", "Read gold", BackendOperation.GetPlayerCurrency,
@@ -104,8 +106,8 @@ public sealed class ServicesPanel : Component
         AddButton(services, "PostSavedScores", "Post saved scores", BackendOperation.PostScore,
             () => Service<IPlayerLeaderboards>()?.ProcessSavedLeaderboards());
 
-        var scaffolds = Column(root, "ScaffoldButtons", 260, 80, 220, 620);
-        Header(scaffolds, "Developer tools");
+        var scaffolds = Column(root, "ScaffoldButtons", 260, 80, 220, 620, 6f);
+        Header(scaffolds, "Developer tools", 18, 24f, s_header);
         AddButton(scaffolds, "SalesInventory", "Sales inventory", BackendOperation.GetSalesInventory, tools.SalesInventory.GetCloudSalesInventory);
         AddButton(scaffolds, "DisplayItems", "Display player items", BackendOperation.GetUserItemsPage, tools.DisplayItems.InitializeMenuAndList);
         AddButton(scaffolds, "ItemPickup", "Item pickup", BackendOperation.PurchaseItem, tools.Pickup.BuyItem);
@@ -123,7 +125,7 @@ public sealed class ServicesPanel : Component
         });
         tools.Monster.OnDeath.AddListener(() => Show("the monster's death was announced"));
 
-        Header(scaffolds, "Switches");
+        Header(scaffolds, "Switches", 18, 24f, s_header);
         _network = Ui.CreateToggle("Network", scaffolds, "Network reachable", World.Reachability.IsReachable);
         _network.OnValueChanged.AddListener(on =>
             World.Reachability.Current = on ? NetworkReachability.ViaLocalNetwork : NetworkReachability.NotReachable);
@@ -297,31 +299,7 @@ public sealed class ServicesPanel : Component
 
     private static T? Service<T>() where T : class => Singletons.Instance?.Get<IPlayerSystems>()?.Get<T>();
 
-    private static Transform Column(Transform root, string name, float x, float y, float width, float height)
-    {
-        var rect = Ui.CreateElement(name, root);
-        Place(rect, x, y, width, height);
-        var column = rect.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 6f;
-        column.ChildControlWidth = true;
-        column.ChildForceExpandWidth = true;
-        return rect.Transform;
-    }
 
-    private static void Header(Transform parent, string text)
-    {
-        var header = Ui.CreateText(text + "Header", parent, text, 18, TextAnchor.MiddleLeft, s_header);
-        header.RectTransform.SizeDelta = new Vector2(0f, 24f);
-    }
 
-    private static Text Label(Transform parent, string name, string value, float x, float y, float width, float height, float size, Color color)
-    {
-        var label = Ui.CreateText(name, parent, value, size, TextAnchor.MiddleLeft, color);
-        Place(label.RectTransform, x, y, width, height);
-        return label;
-    }
 
-    /// <summary>Places by the top-left corner in the parent, Y down.</summary>
-    private static void Place(RectTransform rect, float x, float y, float width, float height) =>
-        rect.Place(new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(width, height), new Vector2(0f, 1f));
 }

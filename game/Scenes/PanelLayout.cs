@@ -1,0 +1,37 @@
+using System.Numerics;
+using Brindlemoor.Engine;
+
+namespace Brindlemoor.Game.Scenes;
+
+/// <summary>Placement helpers for the developer scenes' panels, laid out by top-left corners as on paper.</summary>
+internal static class PanelLayout
+{
+    /// <summary>Places by the top-left corner in the parent, Y down.</summary>
+    public static void Place(RectTransform rect, float x, float y, float width, float height) =>
+        rect.Place(new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(width, height), new Vector2(0f, 1f));
+
+    public static Text Label(Transform parent, string name, string value, float x, float y, float width, float height, float size, Color color)
+    {
+        var label = Ui.CreateText(name, parent, value, size, TextAnchor.MiddleLeft, color);
+        Place(label.RectTransform, x, y, width, height);
+        return label;
+    }
+
+    /// <summary>A vertical stack of full-width children.</summary>
+    public static Transform Column(Transform root, string name, float x, float y, float width, float height, float spacing)
+    {
+        var rect = Ui.CreateElement(name, root);
+        Place(rect, x, y, width, height);
+        var column = rect.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.ChildControlWidth = true;
+        column.ChildForceExpandWidth = true;
+        return rect.Transform;
+    }
+
+    public static void Header(Transform parent, string text, float size, float height, Color color)
+    {
+        var header = Ui.CreateText(text + "Header", parent, text, size, TextAnchor.MiddleLeft, color);
+        header.RectTransform.SizeDelta = new Vector2(0f, height);
+    }
+}
