@@ -64,6 +64,22 @@ internal sealed class MeshCatalog
         return 0.5f * MathF.Max(across, along);
     }
 
+    /// <summary>
+    /// The point an outline grows a shape about, and how far the surface lies from it along each axis, so
+    /// that growing by (distance + width) / distance moves every face out by about the width. For the
+    /// solids centred on their origin that is the origin and the half size; a cone grows about the centre
+    /// of its inscribed sphere, whose radius is 1 / (1 + √5) for a cone as tall as its base is wide.
+    /// </summary>
+    public static (Vector3 Pivot, Vector3 Distance) OutlineFrame(PrimitiveShape shape, Vector3 halfExtents)
+    {
+        if (shape != PrimitiveShape.Cone)
+        {
+            return (Vector3.Zero, halfExtents);
+        }
+        float inradius = 1f / (1f + MathF.Sqrt(5f));
+        return (new Vector3(0f, inradius - 0.5f, 0f), new Vector3(inradius));
+    }
+
     /// <summary>The mesh to draw a shape with when its rounding radius spans this many pixels.</summary>
     public int MeshFor(PrimitiveShape shape, float radiusPixels)
     {
