@@ -28,16 +28,25 @@ public sealed class PrimitiveGeometryTests
         Assert.Equal(0f, (max.X + min.X) / 2f, 3);
     }
 
-    [Theory]
-    [InlineData(PrimitiveShape.Cube)]
-    [InlineData(PrimitiveShape.Sphere)]
-    [InlineData(PrimitiveShape.Capsule)]
-    [InlineData(PrimitiveShape.Cylinder)]
-    [InlineData(PrimitiveShape.Cone)]
-    [InlineData(PrimitiveShape.Plane)]
-    public void Every_triangle_winds_counter_clockwise_seen_from_outside(PrimitiveShape shape)
+    public static TheoryData<PrimitiveShape, int> EveryMesh()
     {
-        var mesh = PrimitiveGeometry.Create(shape);
+        var data = new TheoryData<PrimitiveShape, int>();
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+        {
+            int levels = PrimitiveGeometry.IsRound(shape) ? PrimitiveGeometry.Details.Length : 1;
+            for (int level = 0; level < levels; level++)
+            {
+                data.Add(shape, level);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryMesh))]
+    public void Every_triangle_winds_counter_clockwise_seen_from_outside(PrimitiveShape shape, int level)
+    {
+        var mesh = PrimitiveGeometry.Create(shape, level);
         Assert.Equal(mesh.VertexCount * 2, mesh.TexCoords.Length);
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
         for (int t = 0; t < mesh.TriangleCount; t++)

@@ -41,13 +41,15 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    public unsafe void Draw(string text, Vector2 position, float size, Color color)
+    /// <summary>Draws the text; returns the texture it was drawn from.</summary>
+    public unsafe uint Draw(string text, Vector2 position, float size, Color color)
     {
         var font = Pick(size);
         fixed (byte* utf8 = _utf8.Encode(text))
         {
             RL.Raylib.DrawTextEx(font, (sbyte*)utf8, position, size, Spacing(size), RaylibSpace.Colour(color));
         }
+        return font.Texture.Id;
     }
 
     public unsafe Vector2 Measure(string text, float size)

@@ -4,17 +4,16 @@ using RL = Raylib_cs;
 namespace Brindlemoor.Engine;
 
 /// <summary>
-/// Our lit shader (content/shaders/lit.vs and lit.fs): ambient plus one directional light. When the files
-/// are missing or do not compile, raylib's default shader stands in and surfaces show their plain colour.
-/// The renderer's material owns the loaded shader and unloads it with itself.
+/// Our lit shader (content/shaders/lit.vs and lit.fs), drawn instanced: ambient plus one directional
+/// light, and the view set once a frame. When the files are missing or do not compile, raylib's default
+/// shader stands in and surfaces show their plain colour.
 /// </summary>
-internal sealed class LitShader
+internal sealed class LitShader : IDisposable
 {
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambientColor;
-    private readonly int _lit;
-    private float _currentLit = -1f;
+    private readonly int _viewProjection;
 
     public LitShader(Logger logger)
     {
@@ -41,15 +40,15 @@ internal sealed class LitShader
         _lightDirection = RL.Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = RL.Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = RL.Raylib.GetShaderLocation(Shader, "ambientColor");
-        _lit = RL.Raylib.GetShaderLocation(Shader, "lit");
+        _viewProjection = RL.Raylib.GetShaderLocation(Shader, "viewProjection");
     }
 
     public RL.Shader Shader { get; }
     /// <summary>False when the default shader stands in.</summary>
     public bool IsLit { get; }
 
-    /// <summary>Sets the frame's light; with none, lit surfaces show their plain colour.</summary>
-    public void SetLight(DirectionalLight? light)
+    /// <summary>Sets the frame's view (raylib's layout) and light; with no light, lit surfaces show their plain colour.</summary>
+    public void SetFrame(in Matrix4x4 viewProjection, DirectionalLight? light)
     {
         if (!IsLit)
         {
@@ -68,17 +67,15 @@ internal sealed class LitShader
         RL.Raylib.SetShaderValue(Shader, _lightDirection, direction, RL.ShaderUniformDataType.Vec3);
         RL.Raylib.SetShaderValue(Shader, _lightColor, color, RL.ShaderUniformDataType.Vec3);
         RL.Raylib.SetShaderValue(Shader, _ambientColor, ambient, RL.ShaderUniformDataType.Vec3);
+        RL.Raylib.SetShaderValueMatrix(Shader, _viewProjection, viewProjection);
     }
 
-    public void SetLit(bool lit)
+    public void Dispose()
     {
-        float value = lit ? 1f : 0f;
-        if (!IsLit || value == _currentLit)
+        if (IsLit)
         {
-            return;
+            RL.Raylib.UnloadShader(Shader);
         }
-        _currentLit = value;
-        RL.Raylib.SetShaderValue(Shader, _lit, value, RL.ShaderUniformDataType.Float);
     }
 
     private static Vector3 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);

@@ -23,43 +23,77 @@ internal sealed class MeshData
     public Vector3 Position(int vertex) => new(Positions[vertex * 3], Positions[vertex * 3 + 1], Positions[vertex * 3 + 2]);
 
     public Vector3 Normal(int vertex) => new(Normals[vertex * 3], Normals[vertex * 3 + 1], Normals[vertex * 3 + 2]);
+
+    /// <summary>The extent of the vertices from the origin: the largest distance and the largest distance along each axis.</summary>
+    public MeshBounds Bounds()
+    {
+        float radius = 0f;
+        var half = Vector3.Zero;
+        for (int v = 0; v < VertexCount; v++)
+        {
+            var p = Position(v);
+            radius = MathF.Max(radius, p.Length());
+            half = Vector3.Max(half, Vector3.Abs(p));
+        }
+        return new MeshBounds(radius, half);
+    }
 }
+
+/// <summary>How far a mesh reaches from its origin: a bounding sphere's radius and the half size of its box.</summary>
+internal readonly record struct MeshBounds(float Radius, Vector3 HalfExtents);
 
 /// <summary>
 /// The built-in meshes at the sizes <see cref="PrimitiveShape"/> documents, in the renderer's right-handed
 /// space with counter-clockwise front faces and outward normals. Round shapes are lathed from a profile
 /// traced top to bottom (over the top, down the side, under the bottom), which keeps every face's winding
 /// outward. The texture's top row (v = 0) lies at the far edge of flat faces, +Z in the logical world.
+/// Round shapes come in several levels of detail (<see cref="Details"/>), finest first; slices stay a
+/// multiple of four and rings even, so that every level reaches the full size along each axis.
 /// </summary>
 internal static class PrimitiveGeometry
 {
-    public const int Slices = 24;
-    public const int SphereRings = 16;
+    /// <summary>Slices round the axis and rings from pole to pole (a capsule has half of them on each end).</summary>
+    public static ReadOnlySpan<Detail> Details => s_details;
+
+    private static readonly Detail[] s_details = [new(24, 16), new(12, 6), new(8, 4), new(4, 2)];
+
+    public readonly record struct Detail(int Slices, int Rings)
+    {
+        /// <summary>How far the facets fall inside the true surface at most, as a fraction of its radius.</summary>
+        public float Sag => 1f - MathF.Cos(MathF.PI / MathF.Min(Slices, 2 * Rings));
+    }
 
     private readonly record struct ProfilePoint(float Radius, float Y, float NormalRadius, float NormalY);
 
-    public static MeshData Create(PrimitiveShape shape) => shape switch
+    /// <summary>Whether the shape has levels of detail (flat-faced shapes have one mesh).</summary>
+    public static bool IsRound(PrimitiveShape shape) => shape is not (PrimitiveShape.Cube or PrimitiveShape.Plane);
+
+    public static MeshData Create(PrimitiveShape shape, int level = 0)
     {
-        PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Sphere(),
-        PrimitiveShape.Capsule => Capsule(),
-        PrimitiveShape.Cylinder => Cylinder(),
-        PrimitiveShape.Cone => Cone(),
-        PrimitiveShape.Plane => Plane(10f),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No mesh for this shape."),
-    };
+        var detail = Details[level];
+        return shape switch
+        {
+            PrimitiveShape.Cube => Cube(),
+            PrimitiveShape.Sphere => Sphere(detail),
+            PrimitiveShape.Capsule => Capsule(detail),
+            PrimitiveShape.Cylinder => Cylinder(detail),
+            PrimitiveShape.Cone => Cone(detail),
+            PrimitiveShape.Plane => Plane(10f),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No mesh for this shape."),
+        };
+    }
 
     /// <summary>A flat square of the given size facing up (+Y), centred on its origin.</summary>
     public static MeshData Plane(float size)
     {
-        var builder = new Builder();
+        var builder = new Builder(0);
         builder.AddFace(Vector3.Zero, Vector3.UnitX, -Vector3.UnitZ, size);
         return builder.Build();
     }
 
     private static MeshData Cube()
     {
-        var builder = new Builder();
+        var builder = new Builder(0);
         ReadOnlySpan<Vector3> normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in normals)
         {
@@ -70,37 +104,37 @@ internal static class PrimitiveGeometry
         return builder.Build();
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(Detail detail)
     {
-        var builder = new Builder();
-        builder.AddLathe(Hemisphere(0f, 0f, MathF.PI, SphereRings));
+        var builder = new Builder(detail.Slices);
+        builder.AddLathe(Hemisphere(0f, 0f, MathF.PI, detail.Rings));
         return builder.Build();
     }
 
-    private static MeshData Capsule()
+    private static MeshData Capsule(Detail detail)
     {
         // Two hemispheres half a unit above and below the centre; the band between their equators is the
         // cylindrical middle, shaded by the equators' horizontal normals.
-        var builder = new Builder();
-        var top = Hemisphere(0.5f, 0f, MathF.PI / 2f, SphereRings / 2);
-        var bottom = Hemisphere(-0.5f, MathF.PI / 2f, MathF.PI, SphereRings / 2);
+        var builder = new Builder(detail.Slices);
+        var top = Hemisphere(0.5f, 0f, MathF.PI / 2f, detail.Rings / 2);
+        var bottom = Hemisphere(-0.5f, MathF.PI / 2f, MathF.PI, detail.Rings / 2);
         builder.AddLathe([.. top, .. bottom]);
         return builder.Build();
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(Detail detail)
     {
-        var builder = new Builder();
+        var builder = new Builder(detail.Slices);
         builder.AddLathe([new(0f, 1f, 0f, 1f), new(0.5f, 1f, 0f, 1f)]);
         builder.AddLathe([new(0.5f, 1f, 1f, 0f), new(0.5f, -1f, 1f, 0f)]);
         builder.AddLathe([new(0.5f, -1f, 0f, -1f), new(0f, -1f, 0f, -1f)]);
         return builder.Build();
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(Detail detail)
     {
         var slope = Vector2.Normalize(new Vector2(1f, 0.5f));
-        var builder = new Builder();
+        var builder = new Builder(detail.Slices);
         builder.AddLathe([new(0f, 0.5f, slope.X, slope.Y), new(0.5f, -0.5f, slope.X, slope.Y)]);
         builder.AddLathe([new(0.5f, -0.5f, 0f, -1f), new(0f, -0.5f, 0f, -1f)]);
         return builder.Build();
@@ -121,8 +155,9 @@ internal static class PrimitiveGeometry
         return points;
     }
 
-    private sealed class Builder
+    private sealed class Builder(int slices)
     {
+        private readonly int _slices = slices;
         private readonly List<float> _positions = new();
         private readonly List<float> _normals = new();
         private readonly List<float> _texCoords = new();
@@ -148,27 +183,27 @@ internal static class PrimitiveGeometry
         public void AddLathe(ReadOnlySpan<ProfilePoint> profile)
         {
             int first = VertexCount;
-            int columns = Slices + 1;
+            int columns = _slices + 1;
             for (int k = 0; k < profile.Length; k++)
             {
                 var p = profile[k];
-                for (int j = 0; j <= Slices; j++)
+                for (int j = 0; j <= _slices; j++)
                 {
-                    float theta = MathF.Tau * j / Slices;
+                    float theta = MathF.Tau * j / _slices;
                     float cos = MathF.Cos(theta);
                     float sin = MathF.Sin(theta);
                     var normal = new Vector3(p.NormalRadius * cos, p.NormalY, p.NormalRadius * sin);
                     AddVertex(
                         new Vector3(p.Radius * cos, p.Y, p.Radius * sin),
                         normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : Vector3.UnitY,
-                        new Vector2((float)j / Slices, profile.Length == 1 ? 0f : (float)k / (profile.Length - 1)));
+                        new Vector2((float)j / _slices, profile.Length == 1 ? 0f : (float)k / (profile.Length - 1)));
                 }
             }
             for (int k = 0; k + 1 < profile.Length; k++)
             {
                 bool upperIsPoint = profile[k].Radius == 0f;
                 bool lowerIsPoint = profile[k + 1].Radius == 0f;
-                for (int j = 0; j < Slices; j++)
+                for (int j = 0; j < _slices; j++)
                 {
                     int a = first + k * columns + j;
                     int b = a + columns;

@@ -23,25 +23,25 @@ internal sealed class RaylibDrawContext2D : IDrawContext2D
     public void FillRect(Rect rect, Color color)
     {
         RL.Raylib.DrawRectangleRec(ToRectangle(rect), RaylibSpace.Colour(color));
-        _renderer.CountDraw();
+        _renderer.Calls.Batched(BatchMode.Quads, _renderer.ShapesTexture);
     }
 
     public void DrawRectOutline(Rect rect, float thickness, Color color)
     {
         RL.Raylib.DrawRectangleLinesEx(ToRectangle(rect), thickness, RaylibSpace.Colour(color));
-        _renderer.CountDraw();
+        _renderer.Calls.Batched(BatchMode.Quads, _renderer.ShapesTexture);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
         RL.Raylib.DrawLineEx(from, to, thickness, RaylibSpace.Colour(color));
-        _renderer.CountDraw();
+        _renderer.Calls.Batched(BatchMode.Triangles);
     }
 
     public void FillCircle(Vector2 centre, float radius, Color color)
     {
         RL.Raylib.DrawCircleV(centre, radius, RaylibSpace.Colour(color));
-        _renderer.CountDraw();
+        _renderer.Calls.Batched(BatchMode.Quads, _renderer.ShapesTexture);
     }
 
     public void DrawText(string text, Vector2 position, float size, Color color)
@@ -50,8 +50,7 @@ internal sealed class RaylibDrawContext2D : IDrawContext2D
         {
             return;
         }
-        _fonts.Draw(text, position, size, color);
-        _renderer.CountDraw();
+        _renderer.Calls.Batched(BatchMode.Quads, _fonts.Draw(text, position, size, color));
     }
 
     public Vector2 MeasureText(string text, float size) =>
@@ -62,7 +61,7 @@ internal sealed class RaylibDrawContext2D : IDrawContext2D
         var gpu = _textures.Get(texture);
         var source = new RL.Rectangle(0, 0, gpu.Width, gpu.Height);
         RL.Raylib.DrawTexturePro(gpu, source, ToRectangle(destination), Vector2.Zero, 0f, RaylibSpace.Colour(tint));
-        _renderer.CountDraw();
+        _renderer.Calls.Batched(BatchMode.Quads, gpu.Id);
     }
 
     public void DrawTextureRegion(Texture2D texture, Rect source, Rect destination, Color tint)
@@ -122,6 +121,7 @@ internal sealed class RaylibDrawContext2D : IDrawContext2D
         }
         _clips.Add(rect);
         ApplyClip(rect);
+        _renderer.Calls.Flushed();
     }
 
     public void PopClip()
@@ -139,6 +139,7 @@ internal sealed class RaylibDrawContext2D : IDrawContext2D
         {
             RL.Raylib.EndScissorMode();
         }
+        _renderer.Calls.Flushed();
     }
 
     /// <summary>Ends any clip a layer left open, so one layer's mistake does not clip the next.</summary>
@@ -148,6 +149,7 @@ internal sealed class RaylibDrawContext2D : IDrawContext2D
         {
             _clips.Clear();
             RL.Raylib.EndScissorMode();
+            _renderer.Calls.Flushed();
         }
     }
 

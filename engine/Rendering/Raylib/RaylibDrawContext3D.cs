@@ -20,12 +20,12 @@ internal sealed class RaylibDrawContext3D : IDrawContext3D
     public RL.Camera3D Camera { get; set; }
 
     public void DrawMesh(PrimitiveShape shape, in Matrix4x4 transform, Color color, bool lit = true) =>
-        _renderer.DrawPrimitive(shape, transform, color, lit);
+        _renderer.QueueMesh(shape, transform, color, lit);
 
     public void DrawLine(Vector3 from, Vector3 to, Color color)
     {
         RL.Raylib.DrawLine3D(RaylibSpace.Point(from), RaylibSpace.Point(to), RaylibSpace.Colour(color));
-        _renderer.CountDraw();
+        _renderer.Calls.Batched(BatchMode.Lines);
     }
 
     /// <summary>Kept until the end of the pass, then drawn far to near without writing depth, so see-through edges hide nothing.</summary>
@@ -45,13 +45,15 @@ internal sealed class RaylibDrawContext3D : IDrawContext3D
         }
         _billboards.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         RL.Rlgl.DrawRenderBatchActive();
+        _renderer.Calls.Flushed();
         RL.Rlgl.DisableDepthMask();
         foreach (var b in _billboards)
         {
             RL.Raylib.DrawBillboard(Camera, b.Texture, b.Position, b.Size, b.Color);
-            _renderer.CountDraw();
+            _renderer.Calls.Batched(BatchMode.Quads, b.Texture.Id);
         }
         RL.Rlgl.DrawRenderBatchActive();
+        _renderer.Calls.Flushed();
         RL.Rlgl.EnableDepthMask();
         _billboards.Clear();
     }
@@ -59,5 +61,5 @@ internal sealed class RaylibDrawContext3D : IDrawContext3D
     private readonly record struct Billboard(RL.Texture2D Texture, Vector3 Position, float Size, RL.Color Color, float Distance);
 
     public void DrawQuad(Texture2D? texture, in Matrix4x4 transform, Color color) =>
-        _renderer.DrawQuad(texture is null ? null : _textures.Get(texture), transform, color);
+        _renderer.QueueQuad(texture is null ? null : _textures.Get(texture), transform, color);
 }

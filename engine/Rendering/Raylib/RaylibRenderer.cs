@@ -4,19 +4,22 @@ using RL = Raylib_cs;
 namespace Brindlemoor.Engine;
 
 /// <summary>
-/// Draws a world's frame through raylib (step 10 of the frame): the camera's background, the mesh
-/// renderers (opaque first, then translucent) with the lit shader, the world drawables by world order,
-/// then the screen layers by screen order. One shared mesh per primitive shape, uploaded once.
-/// A drawable or layer that throws is logged (its first failure only) and the frame goes on.
+/// Draws a world's frame through raylib (step 10 of the frame): the camera's background, the 3D pass,
+/// then the screen layers by screen order. In the 3D pass the mesh renderers the camera can see and the
+/// meshes the world drawables ask for (called by world order) are gathered into a <see cref="MeshBatch"/>
+/// and drawn instanced with the lit shader, a few draw calls in all; lines and billboards follow through
+/// raylib's batch. A drawable or layer that throws is logged (its first failure only) and the frame goes on.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
     private static readonly Color s_noCamera = new(16, 16, 20);
 
     private readonly Logger _logger;
-    private readonly RL.Mesh[] _meshes;
-    private readonly RL.Mesh _quad;
     private readonly LitShader _shader;
+    private readonly MeshCatalog _catalog = new();
+    private readonly InstancedMeshPass _meshes;
+    private readonly MeshBatch _batch;
+    private readonly Frustum _frustum = new();
     private readonly FontSet _fonts;
     private readonly TextureCache _textures;
     private readonly RaylibDrawContext3D _draw3D;
@@ -24,22 +27,16 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly List<IWorldDrawable> _worldOrder = new();
     private readonly List<IScreenLayer> _screenOrder = new();
     private readonly HashSet<object> _failed = new(ReferenceEqualityComparer.Instance);
-    private RL.Material _material;
     private bool _disposed;
 
     public RaylibRenderer(Logger logger)
     {
         _logger = logger;
-        var shapes = Enum.GetValues<PrimitiveShape>();
-        _meshes = new RL.Mesh[shapes.Length];
-        foreach (var shape in shapes)
-        {
-            _meshes[(int)shape] = Upload(PrimitiveGeometry.Create(shape));
-        }
-        _quad = Upload(PrimitiveGeometry.Plane(1f));
         _shader = new LitShader(logger);
-        _material = RL.Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _meshes = new InstancedMeshPass(_shader, _catalog);
+        _batch = new MeshBatch(_catalog);
+        Calls = new DrawCallCounter(RL.Rlgl.GetTextureIdDefault());
+        ShapesTexture = RL.Raylib.GetShapesTexture().Id;
         _fonts = new FontSet(logger);
         _textures = new TextureCache(logger);
         var spot = RL.Raylib.GenImageGradientRadial(64, 64, 0f, RL.Color.White, new RL.Color(255, 255, 255, 0));
@@ -50,18 +47,21 @@ internal sealed class RaylibRenderer : IDisposable
         _draw2D = new RaylibDrawContext2D(this, _fonts, _textures);
     }
 
-    /// <summary>Draw requests submitted in the last frame (meshes, lines, billboards, quads and 2D primitives).</summary>
-    public int DrawCalls { get; private set; }
+    /// <summary>Draw calls sent to the GPU in the last frame (see <see cref="DrawCallCounter"/>).</summary>
+    public int DrawCalls => Calls.Count;
+
+    internal DrawCallCounter Calls { get; }
+
+    /// <summary>The texture raylib draws its 2D shapes with.</summary>
+    internal uint ShapesTexture { get; }
 
     /// <summary>The soft round spot billboards use when they have no texture.</summary>
     public RL.Texture2D SoftSpot { get; }
 
-    internal void CountDraw() => DrawCalls++;
-
     /// <summary>Draws the world; call between BeginDrawing and EndDrawing.</summary>
     public void DrawFrame(World world)
     {
-        DrawCalls = 0;
+        Calls.Reset();
         var registry = world.Module<RenderRegistry>();
         var camera = registry.MainCamera;
         RL.Raylib.ClearBackground(RaylibSpace.Colour(camera?.Background ?? s_noCamera));
@@ -73,35 +73,13 @@ internal sealed class RaylibRenderer : IDisposable
         _textures.EndFrame();
     }
 
-    internal unsafe void DrawPrimitive(PrimitiveShape shape, in Matrix4x4 logical, Color color, bool lit)
-    {
-        if ((uint)shape >= (uint)_meshes.Length)
-        {
-            return;
-        }
-        _shader.SetLit(lit);
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = RaylibSpace.Colour(color);
-        RL.Raylib.DrawMesh(_meshes[(int)shape], _material, RaylibSpace.Matrix(logical));
-        DrawCalls++;
-    }
+    /// <summary>A world drawable's mesh, drawn after the renderers in the order asked.</summary>
+    internal void QueueMesh(PrimitiveShape shape, in Matrix4x4 logical, Color color, bool lit) =>
+        _batch.Add(_catalog.FinestMesh(shape), logical, color, lit, 0, RunKind.Solid);
 
     /// <summary>A unit quad in its transform's local XZ plane, unlit and visible from both sides.</summary>
-    internal unsafe void DrawQuad(RL.Texture2D? texture, in Matrix4x4 logical, Color color)
-    {
-        ref var albedo = ref _material.Maps[(int)RL.MaterialMapIndex.Albedo];
-        var previous = albedo.Texture;
-        if (texture is { } t)
-        {
-            albedo.Texture = t;
-        }
-        albedo.Color = RaylibSpace.Colour(color);
-        _shader.SetLit(false);
-        RL.Rlgl.DisableBackfaceCulling();
-        RL.Raylib.DrawMesh(_quad, _material, RaylibSpace.Matrix(logical));
-        RL.Rlgl.EnableBackfaceCulling();
-        albedo.Texture = previous;
-        DrawCalls++;
-    }
+    internal void QueueQuad(RL.Texture2D? texture, in Matrix4x4 logical, Color color) =>
+        _batch.Add(_catalog.QuadMesh, logical, color, lit: false, texture?.Id ?? 0, RunKind.TwoSided);
 
     private void Draw3D(RenderRegistry registry, Camera camera)
     {
@@ -118,10 +96,14 @@ internal sealed class RaylibRenderer : IDisposable
         _draw3D.Camera = view;
         RL.Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 1e-4f), MathF.Max(camera.FarClip, camera.NearClip + 1e-3f));
         RL.Raylib.BeginMode3D(view);
-        _shader.SetLight(registry.MainLight);
-        // Translucent surfaces go after every opaque one, so what lies behind them is already drawn.
-        DrawRenderers(registry.Renderers, camera.CullingMask, translucent: false);
-        DrawRenderers(registry.Renderers, camera.CullingMask, translucent: true);
+        Calls.Flushed();
+        // Column vectors: the projection applies after the view.
+        var viewProjection = RL.Rlgl.GetMatrixProjection() * RL.Rlgl.GetMatrixModelview();
+        _frustum.Set(viewProjection);
+        _shader.SetFrame(viewProjection, registry.MainLight);
+        float unitsPerPixel = 2f * MathF.Tan(view.FovY * MathX.Deg2Rad / 2f) / Math.Max(RL.Raylib.GetRenderHeight(), 1);
+        _batch.Clear();
+        _batch.AddRenderers(registry.Renderers, camera.CullingMask, _frustum, new PixelView(transform.Position, transform.Forward, unitsPerPixel));
         SortInto(registry.WorldDrawables, _worldOrder, static d => d.WorldOrder);
         foreach (var drawable in _worldOrder)
         {
@@ -135,22 +117,10 @@ internal sealed class RaylibRenderer : IDisposable
             }
         }
         _worldOrder.Clear();
+        Calls.Direct(_meshes.Draw(_batch));
         _draw3D.FlushBillboards();
         RL.Raylib.EndMode3D();
-    }
-
-    private void DrawRenderers(List<MeshRenderer> renderers, int cullingMask, bool translucent)
-    {
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled || (renderer.Color.A < 255) != translucent
-                || (cullingMask & (1 << renderer.GameObject.Layer)) == 0)
-            {
-                continue;
-            }
-            DrawPrimitive(renderer.Shape, renderer.Transform.LocalToWorldMatrix, renderer.Color, renderer.Lit);
-        }
+        Calls.Flushed();
     }
 
     private void Draw2D(RenderRegistry registry)
@@ -198,26 +168,6 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private static unsafe RL.Mesh Upload(MeshData data)
-    {
-        var mesh = new RL.Mesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount };
-        mesh.Vertices = Copy(data.Positions);
-        mesh.Normals = Copy(data.Normals);
-        mesh.TexCoords = Copy(data.TexCoords);
-        mesh.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(data.Indices.Length * sizeof(ushort)));
-        data.Indices.CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
-        RL.Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
-    // Raylib frees mesh arrays itself when the mesh is unloaded, so they come from its allocator.
-    private static unsafe float* Copy(float[] values)
-    {
-        var target = (float*)RL.Raylib.MemAlloc((uint)(values.Length * sizeof(float)));
-        values.CopyTo(new Span<float>(target, values.Length));
-        return target;
-    }
-
     public void Dispose()
     {
         if (_disposed)
@@ -227,13 +177,8 @@ internal sealed class RaylibRenderer : IDisposable
         _disposed = true;
         _textures.Dispose();
         _fonts.Dispose();
-        foreach (var mesh in _meshes)
-        {
-            RL.Raylib.UnloadMesh(mesh);
-        }
-        RL.Raylib.UnloadMesh(_quad);
+        _meshes.Dispose();
+        _shader.Dispose();
         RL.Raylib.UnloadTexture(SoftSpot);
-        // Unloading the material also unloads its (non-default) shader.
-        RL.Raylib.UnloadMaterial(_material);
     }
 }
