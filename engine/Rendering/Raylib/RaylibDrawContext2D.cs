@@ -68,14 +68,14 @@ internal sealed class RaylibDrawContext2D : IDrawContext2D
     {
         var gpu = _textures.Get(texture);
         RL.Raylib.DrawTexturePro(gpu, ToRectangle(source), ToRectangle(destination), Vector2.Zero, 0f, RaylibSpace.Colour(tint));
-        _renderer.CountDraw();
+        _renderer.Calls.Batched(BatchMode.Quads, gpu.Id);
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         CounterClockwise(a, ref b, ref c);
         RL.Raylib.DrawTriangle(a, b, c, RaylibSpace.Colour(color));
-        _renderer.CountDraw();
+        _renderer.Calls.Batched(BatchMode.Triangles);
     }
 
     public void DrawTextureRegionTriangle(Texture2D texture, Rect source, Rect destination, Vector2 a, Vector2 b, Vector2 c, Color tint)
@@ -101,7 +101,7 @@ internal sealed class RaylibDrawContext2D : IDrawContext2D
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
-        _renderer.CountDraw();
+        _renderer.Calls.Batched(BatchMode.Triangles, gpu.Id);
     }
 
     /// <summary>raylib fills only triangles wound counter-clockwise on the (Y-down) screen.</summary>
