@@ -63,6 +63,8 @@ public sealed class WindowHost : GameHost
         RL.Raylib.SetTargetFPS(Math.Max(_options.FramesPerSecond, 1));
         RL.Raylib.SetWindowMinSize(320, 180);
         _renderer = new RaylibRenderer(World.Logger);
+        // Layout measures text with the real font from the first frame on.
+        World.SetService(_renderer.Screen);
         // Without a sound device the game runs silent on the null backend.
         _audio = RaylibAudioBackend.TryCreate(World.Logger);
         if (_audio is not null)

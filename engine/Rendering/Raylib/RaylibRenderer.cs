@@ -24,6 +24,9 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly RaylibDrawContext3D _draw3D;
     private readonly RaylibDrawContext2D _draw2D;
+
+    /// <summary>The screen-space drawing context, which also measures text with the real font.</summary>
+    public IDrawContext2D Screen => _draw2D;
     private readonly List<IWorldDrawable> _worldOrder = new();
     private readonly List<IScreenLayer> _screenOrder = new();
     private readonly HashSet<object> _failed = new(ReferenceEqualityComparer.Instance);
