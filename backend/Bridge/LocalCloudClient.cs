@@ -20,6 +20,9 @@ public sealed class LocalCloudClient : Component, ICloudClient
     public void AwardCurrency(string currencyType, long amount, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.AwardCurrency(currencyType, amount, Success(onSuccess), Failure(onFailure));
 
+    public void AwardCurrency(string currencyType, long amount, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Client.AwardCurrency(currencyType, amount, requestId, Success(onSuccess), Failure(onFailure));
+
     public void ConsumeCurrency(string currencyType, long amount, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.ConsumeCurrency(currencyType, amount, Success(onSuccess), Failure(onFailure));
 

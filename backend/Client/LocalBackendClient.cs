@@ -20,7 +20,8 @@ namespace Brindlemoor.Backend;
 /// <para>Delivery: every request gets exactly one answer, success or failure, through the world's
 /// main-thread queue, never inside the call and at least one frame later; then after <see cref="Latency"/>;
 /// answers may come in any order. No answer within <see cref="TimeoutSeconds"/> of wall time is answered as
-/// TIMEOUT (a late answer is then dropped, though the server may have applied it). While the world's
+/// TIMEOUT (a late answer is then dropped, though the server may have applied it: an award sent again under
+/// its request id is not credited twice). While the world's
 /// reachability is "not reachable" a request fails with NETWORK_UNREACHABLE after the latency and
 /// changes nothing. A callback that throws is logged and does not stop other answers.</para>
 /// <para>Server: <see cref="Server"/> when set, else the world's <see cref="LocalBackendServer"/> service
@@ -67,6 +68,13 @@ public sealed class LocalBackendClient : Component
 
     public void AwardCurrency(string currencyType, long amount, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new AwardCurrencyRequest(currencyType, amount), onSuccess, onFailure, cbObject);
+
+    /// <summary>
+    /// An award that the backend applies once per <paramref name="requestId"/>: sending it again with the same
+    /// id (after a timeout, say, whose request may have been applied) gets the first answer and no second credit.
+    /// </summary>
+    public void AwardCurrency(string currencyType, long amount, string requestId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
+        Send(new AwardCurrencyRequest(currencyType, amount) { RequestId = requestId }, onSuccess, onFailure, cbObject);
 
     public void ConsumeCurrency(string currencyType, long amount, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new ConsumeCurrencyRequest(currencyType, amount), onSuccess, onFailure, cbObject);
@@ -167,22 +175,22 @@ public sealed class LocalBackendClient : Component
             DueTime = World.Time.RealTimeSinceStartup + Latency.NextDelaySeconds(),
         };
         pending.Clock.Start();
-        if (TakeFault(request.Operation) is { } fault)
+        switch (TakeFault(request.Operation))
         {
-            pending.Answer = fault.Stall ? null : Task.FromResult(BackendAnswer.Failure(fault.Status, fault.ReasonCode, fault.Message));
-        }
-        else if (!World.Reachability.IsReachable)
-        {
-            pending.Answer = Task.FromResult(BackendAnswer.Failure(BackendError.NetworkUnreachable, "The network is not reachable."));
-        }
-        else if ((Server ?? World.GetService<LocalBackendServer>()) is { } server)
-        {
-            pending.Answer = server.ExecuteAsync(request with { SessionId = _sessionId });
-        }
-        else
-        {
-            World.Logger.Error("[LocalBackendClient] No backend server is attached to this world.");
-            pending.Answer = Task.FromResult(BackendAnswer.Failure(BackendError.InternalError, "No backend server is attached."));
+            case { Kind: FaultKind.Fail } fault:
+                pending.Answer = Task.FromResult(BackendAnswer.Failure(fault.Status, fault.ReasonCode, fault.Message));
+                break;
+            case { Kind: FaultKind.Stall }:
+                break;
+            case { Kind: FaultKind.LoseAnswer }:
+                // The server carries the request out; only its answer never arrives.
+                _ = ToServer(request);
+                break;
+            default:
+                pending.Answer = World.Reachability.IsReachable
+                    ? ToServer(request)
+                    : Task.FromResult(BackendAnswer.Failure(BackendError.NetworkUnreachable, "The network is not reachable."));
+                break;
         }
         _pending.Add(pending);
         PostPump();
@@ -191,28 +199,33 @@ public sealed class LocalBackendClient : Component
     // ---- test hooks ----
 
     /// <summary>The next <paramref name="count"/> calls of an operation fail with this status and code, without reaching the server.</summary>
-    public void FailNext(BackendOperation operation, int count, int status, int reasonCode, string message = "Scripted failure.")
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Faults(operation).Enqueue(new ScriptedFault(false, status, reasonCode, message));
-        }
-    }
+    public void FailNext(BackendOperation operation, int count, int status, int reasonCode, string message = "Scripted failure.") =>
+        Script(operation, count, new ScriptedFault(FaultKind.Fail, status, reasonCode, message));
 
     /// <summary>The next <paramref name="count"/> calls of an operation are lost on the way, so they end in TIMEOUT.</summary>
-    public void StallNext(BackendOperation operation, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Faults(operation).Enqueue(new ScriptedFault(true, 0, 0, ""));
-        }
-    }
+    public void StallNext(BackendOperation operation, int count) => Script(operation, count, new ScriptedFault(FaultKind.Stall, 0, 0, ""));
+
+    /// <summary>
+    /// The next <paramref name="count"/> calls of an operation reach the server, which carries them out, but
+    /// their answers are lost on the way back, so they end in TIMEOUT all the same.
+    /// </summary>
+    public void LoseNextAnswers(BackendOperation operation, int count) => Script(operation, count, new ScriptedFault(FaultKind.LoseAnswer, 0, 0, ""));
 
     /// <summary>Reads the server's database between requests (tests and tools).</summary>
     public Task<T> ReadDatabaseAsync<T>(Func<SqliteConnection, T> read) =>
         (Server ?? World.GetService<LocalBackendServer>() ?? throw new InvalidOperationException("No backend server is attached.")).ReadDatabaseAsync(read);
 
     // ---- delivery ----
+
+    private Task<BackendAnswer> ToServer(BackendRequest request)
+    {
+        if ((Server ?? World.GetService<LocalBackendServer>()) is { } server)
+        {
+            return server.ExecuteAsync(request with { SessionId = _sessionId });
+        }
+        World.Logger.Error("[LocalBackendClient] No backend server is attached to this world.");
+        return Task.FromResult(BackendAnswer.Failure(BackendError.InternalError, "No backend server is attached."));
+    }
 
     private void PostPump()
     {
@@ -302,10 +315,25 @@ public sealed class LocalBackendClient : Component
         return queue;
     }
 
+    private void Script(BackendOperation operation, int count, ScriptedFault fault)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Faults(operation).Enqueue(fault);
+        }
+    }
+
     private ScriptedFault? TakeFault(BackendOperation operation) =>
         _faults.TryGetValue(operation, out var queue) && queue.Count > 0 ? queue.Dequeue() : null;
 
-    private sealed record ScriptedFault(bool Stall, int Status, int ReasonCode, string Message);
+    private enum FaultKind
+    {
+        Fail,
+        Stall,
+        LoseAnswer,
+    }
+
+    private sealed record ScriptedFault(FaultKind Kind, int Status, int ReasonCode, string Message);
 
     private sealed class Pending(BackendOperation operation, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject)
     {
@@ -317,7 +345,7 @@ public sealed class LocalBackendClient : Component
         public long SentFrame { get; init; }
         public double DueTime { get; init; }
 
-        /// <summary>Null for a request lost on the way (it can only time out).</summary>
+        /// <summary>Null for a request or an answer lost on the way (it can only time out).</summary>
         public Task<BackendAnswer>? Answer { get; set; }
     }
 }

@@ -13,8 +13,26 @@ internal sealed class CurrencyOperations
         _s = state;
     }
 
+    /// <summary>
+    /// Credits the amount. An award sent again under a request id the profile has been credited for gets the
+    /// first answer again, unchanged, and credits nothing; the same id with another currency or amount is a
+    /// sender's mistake and refused.
+    /// </summary>
     public string Award(AwardCurrencyRequest r, string profileId)
     {
+        var requestId = r.RequestId;
+        if (requestId != null)
+        {
+            RequireRequestId(requestId);
+            if (_s.AppliedAwards.Find(profileId, requestId) is { } applied)
+            {
+                if (!string.Equals(applied.CurrencyId, r.CurrencyType, StringComparison.Ordinal) || applied.Amount != r.Amount)
+                {
+                    throw Refuse.Invalid($"The request id \"{requestId}\" was already used for an award of {applied.Amount} {applied.CurrencyId}.");
+                }
+                return applied.Answer;
+            }
+        }
         var currency = Known(r.CurrencyType);
         RequirePositive(r.Amount);
         var row = _s.Balances.Get(profileId, currency, _s.Now);
@@ -26,7 +44,12 @@ internal sealed class CurrencyOperations
         row.Awarded += r.Amount;
         row.UpdatedAt = _s.Now;
         _s.Balances.Save(profileId, row);
-        return Answer(profileId, _s.Balances.All(profileId, _s.Now));
+        var answer = Answer(profileId, _s.Balances.All(profileId, _s.Now));
+        if (requestId != null)
+        {
+            _s.AppliedAwards.Add(profileId, requestId, new AppliedAward(currency.CurrencyId, r.Amount, answer), _s.Now);
+        }
+        return answer;
     }
 
     public string Consume(ConsumeCurrencyRequest r, string profileId)
@@ -68,6 +91,15 @@ internal sealed class CurrencyOperations
         var w = _s.Answer.BeginData();
         CurrencyJson.WriteCurrencyAnswer(w, profileId, rows);
         return _s.Answer.EndData();
+    }
+
+    private static void RequireRequestId(string requestId)
+    {
+        Refuse.NotEmpty(requestId, "The request id");
+        if (requestId.Length > AwardCurrencyRequest.MaxRequestIdLength)
+        {
+            throw Refuse.Invalid($"A request id may have at most {AwardCurrencyRequest.MaxRequestIdLength} characters, not {requestId.Length}.");
+        }
     }
 
     private static void RequirePositive(long amount)

@@ -1,8 +1,18 @@
 namespace Brindlemoor.Backend;
 
+/// <summary>
+/// A credit. With a <see cref="RequestId"/> the award is applied once per profile however often it is sent:
+/// a repeat gets the first answer again and credits nothing.
+/// </summary>
 public sealed record AwardCurrencyRequest(string CurrencyType, long Amount) : BackendRequest
 {
+    /// <summary>The largest request id the server accepts, in characters.</summary>
+    public const int MaxRequestIdLength = 128;
+
     public override BackendOperation Operation => BackendOperation.AwardCurrency;
+
+    /// <summary>The sender's id for this award, the same on every retry of it; null for an award that may be applied again.</summary>
+    public string? RequestId { get; init; }
 }
 
 public sealed record ConsumeCurrencyRequest(string CurrencyType, long Amount) : BackendRequest

@@ -11,6 +11,7 @@ internal sealed class ServerState
         Passwords = new PasswordHasher(options.PasswordIterations);
         Profiles = new ProfileStore(db);
         Balances = new BalanceStore(db, seed);
+        AppliedAwards = new AppliedAwardStore(db);
         Inventory = new InventoryStore(db);
         Statistics = new StatisticStore(db);
     }
@@ -23,6 +24,7 @@ internal sealed class ServerState
     public SessionTable Sessions { get; } = new();
     public ProfileStore Profiles { get; }
     public BalanceStore Balances { get; }
+    public AppliedAwardStore AppliedAwards { get; }
     public InventoryStore Inventory { get; }
     public StatisticStore Statistics { get; }
 

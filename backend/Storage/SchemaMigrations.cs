@@ -82,19 +82,35 @@ internal static class SchemaMigrations
             PRIMARY KEY (leaderboard_id, version_id, profile_id)
         );
         """,
+        // 2: the request ids of applied awards, so that a resent award is answered without a second credit.
+        """
+        CREATE TABLE applied_awards (
+            profile_id  TEXT NOT NULL REFERENCES profiles(profile_id),
+            request_id  TEXT NOT NULL,
+            currency_id TEXT NOT NULL,
+            amount      INTEGER NOT NULL,
+            answer      TEXT NOT NULL,
+            applied_at  INTEGER NOT NULL,
+            PRIMARY KEY (profile_id, request_id)
+        );
+        """,
     ];
 
     public static int LatestVersion => Steps.Length;
 
-    public static void Apply(SqliteConnection connection)
+    public static void Apply(SqliteConnection connection) => Apply(connection, LatestVersion);
+
+    /// <summary>Brings the database up to <paramref name="targetVersion"/> (tests build the databases of earlier builds with it).</summary>
+    public static void Apply(SqliteConnection connection, int targetVersion)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(targetVersion, LatestVersion);
         int version = ReadVersion(connection);
         if (version > LatestVersion)
         {
             throw new InvalidOperationException(
                 $"The backend database has schema version {version}, newer than this build's {LatestVersion}; it is left untouched.");
         }
-        for (int step = version; step < LatestVersion; step++)
+        for (int step = version; step < targetVersion; step++)
         {
             using var transaction = connection.BeginTransaction();
             using (var command = connection.CreateCommand())

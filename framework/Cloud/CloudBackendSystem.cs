@@ -40,6 +40,15 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         Send(onError, client => client.AwardCurrency(currencyType, amount, Success(onSuccess), Failure(onError)));
     }
 
+    public void cloud_AwardCurrency(string currencyType, long amount, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
+    {
+        if (amount == 0)
+        {
+            return;
+        }
+        Send(onError, client => client.AwardCurrency(currencyType, amount, requestId, Success(onSuccess), Failure(onError)));
+    }
+
     public void cloud_ConsumeCurrency(string currencyType, long amount, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
     {
         if (amount == 0)

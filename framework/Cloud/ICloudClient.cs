@@ -18,6 +18,12 @@ public interface ICloudClient
 
     void AwardCurrency(string currencyType, long amount, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
+    /// <summary>
+    /// An award the backend applies once per <paramref name="requestId"/>: a retry with the same id gets the
+    /// first answer and credits nothing more.
+    /// </summary>
+    void AwardCurrency(string currencyType, long amount, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
+
     void ConsumeCurrency(string currencyType, long amount, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
     void GetCurrency(string currencyId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);

@@ -12,6 +12,12 @@ public interface ICloudSystem
     /// <summary>An amount of 0 returns at once, with no request and no callback.</summary>
     void cloud_AwardCurrency(string currencyType, long amount, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
+    /// <summary>
+    /// The award credited once per <paramref name="requestId"/>, however often it is sent: send every retry of
+    /// one award with the same id. An amount of 0 returns at once, with no request and no callback.
+    /// </summary>
+    void cloud_AwardCurrency(string currencyType, long amount, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
+
     /// <summary>An amount of 0 returns at once, with no request and no callback.</summary>
     void cloud_ConsumeCurrency(string currencyType, long amount, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 

@@ -176,6 +176,20 @@ public sealed class ClientTests : IDisposable
     }
 
     [Fact]
+    public void A_request_whose_answer_is_lost_times_out_after_the_server_applied_it_and_its_id_keeps_a_resend_from_crediting_twice()
+    {
+        Call((ok, fail) => _client.AuthenticateAnonymous(ok, fail));
+        _client.TimeoutSeconds = 0.05f;
+        _client.LoseNextAnswers(BackendOperation.AwardCurrency, 1);
+        Assert.Equal((0, 1002), CallFailing((ok, fail) => _client.AwardCurrency("Gold", 100, "award-1", ok, fail), maxFrames: 5_000_000));
+        Assert.Equal(3100, Balance(Call((ok, fail) => _client.GetPlayerCurrency("Gold", ok, fail))));
+
+        _client.TimeoutSeconds = LocalBackendClient.DefaultTimeoutSeconds;
+        Assert.Equal(3100, Balance(Call((ok, fail) => _client.AwardCurrency("Gold", 100, "award-1", ok, fail))));
+        Assert.Equal(3100, Balance(Call((ok, fail) => _client.GetPlayerCurrency("Gold", ok, fail))));
+    }
+
+    [Fact]
     public void Scripted_failures_hit_the_next_calls_of_one_operation_only()
     {
         Call((ok, fail) => _client.AuthenticateAnonymous(ok, fail));
@@ -259,6 +273,9 @@ public sealed class ClientTests : IDisposable
     }
 
     private static void Fail(int status, int code, string json, object? cbObject) => Assert.Fail($"{status}, {code}, {json}");
+
+    private static int Balance(string json) =>
+        Data(json).GetProperty("currencyMap").GetProperty("Gold").GetProperty("balance").GetInt32();
 
     private static JsonElement Data(string json)
     {

@@ -36,6 +36,10 @@ public sealed class CurrencyAndItemTests
         { new ConsumeCurrencyRequest("Gold", 0), BackendError.InvalidArgument },
         { new ConsumeCurrencyRequest("Gold", 3001), BackendError.InsufficientFunds },
         { new GetPlayerCurrencyRequest("Silver"), BackendError.UnknownCurrency },
+        { new AwardCurrencyRequest("Gold", int.MaxValue - 2999L) { RequestId = "award-1" }, BackendError.InvalidArgument },
+        { new AwardCurrencyRequest("Silver", 10) { RequestId = "award-1" }, BackendError.UnknownCurrency },
+        { new AwardCurrencyRequest("Gold", 10) { RequestId = " " }, BackendError.InvalidArgument },
+        { new AwardCurrencyRequest("Gold", 10) { RequestId = new string('x', AwardCurrencyRequest.MaxRequestIdLength + 1) }, BackendError.InvalidArgument },
     };
 
     [Theory]
@@ -46,6 +50,40 @@ public sealed class CurrencyAndItemTests
         var (session, _) = await backend.NewPlayer();
         await backend.Fails(expected, request, session);
         Assert.Equal(3000, await backend.Gold(session));
+        Assert.Equal(0, await backend.Scalar("SELECT COUNT(*) FROM applied_awards;"));
+    }
+
+    [Fact]
+    public async Task An_award_sent_again_under_its_request_id_gets_the_first_answer_and_no_second_credit()
+    {
+        using var backend = BackendHarness.Start();
+        var anonymousId = Guid.NewGuid().ToString("D");
+        var (session, profileId) = await backend.NewPlayer(anonymousId);
+        var award = new AwardCurrencyRequest("Gold", 100) { RequestId = "award-1" };
+
+        var first = await backend.Send(award, session);
+        backend.Clock.Advance(TimeSpan.FromMinutes(1));
+        var again = await backend.Send(award, session);
+        Assert.True(again.IsSuccess, again.Json);
+        Assert.Equal(first.Json, again.Json);
+        Assert.Equal(3100, await backend.Gold(session));
+
+        // The ids live in the database: a restarted server still knows them.
+        backend.Restart();
+        var login = await backend.Send(new AuthenticateAnonymousRequest(anonymousId, profileId));
+        session = login.Login!.SessionId;
+        Assert.Equal(first.Json, (await backend.Send(award, session)).Json);
+        await backend.Fails(BackendError.InvalidArgument, award with { Amount = 50 }, session);
+        await backend.Fails(BackendError.InvalidArgument, award with { CurrencyType = "Silver" }, session);
+        await backend.Ok(new AwardCurrencyRequest("Gold", 100) { RequestId = "award-2" }, session);
+        await backend.Ok(new AwardCurrencyRequest("Gold", 100), session);
+        await backend.Ok(new AwardCurrencyRequest("Gold", 100), session);
+        Assert.Equal(3400, await backend.Gold(session));
+
+        // Ids are the sender's own, so each profile has its own.
+        var (other, _) = await backend.NewPlayer();
+        await backend.Ok(award, other);
+        Assert.Equal(3100, await backend.Gold(other));
     }
 
     [Fact]

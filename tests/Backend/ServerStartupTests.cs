@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brindlemoor.Backend;
+using Microsoft.Data.Sqlite;
 
 namespace Brindlemoor.Tests.Backend;
 
@@ -109,16 +110,42 @@ public sealed class ServerStartupTests
     }
 
     [Fact]
+    public async Task A_database_of_the_first_schema_is_brought_up_to_date_and_keeps_its_players()
+    {
+        using var backend = BackendHarness.Start();
+        var anonymousId = Guid.NewGuid().ToString("D");
+        var (session, profileId) = await backend.NewPlayer(anonymousId);
+        await backend.Ok(new AwardCurrencyRequest("Gold", 250), session);
+        backend.Server.Dispose();
+        using (var connection = Open(backend.DatabasePath))
+        {
+            Run(connection, "DROP TABLE applied_awards; PRAGMA user_version = 1;");
+            using var first = Open(":memory:");
+            SchemaMigrations.Apply(first, 1);
+            Assert.Equal(SchemaOf(first), SchemaOf(connection));
+        }
+
+        backend.Restart();
+
+        Assert.Equal(SchemaMigrations.LatestVersion, await backend.Scalar("PRAGMA user_version;"));
+        var login = await backend.Send(new AuthenticateAnonymousRequest(anonymousId, profileId));
+        Assert.True(login.IsSuccess, login.Json);
+        session = login.Login!.SessionId;
+        Assert.Equal(3250, await backend.Gold(session));
+        var award = new AwardCurrencyRequest("Gold", 100) { RequestId = "award-1" };
+        await backend.Ok(award, session);
+        await backend.Ok(award, session);
+        Assert.Equal(3350, await backend.Gold(session));
+    }
+
+    [Fact]
     public async Task A_database_from_a_newer_build_is_refused_and_left_alone()
     {
         using var backend = BackendHarness.Start();
         backend.Server.Dispose();
-        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={backend.DatabasePath};Pooling=False"))
+        using (var connection = Open(backend.DatabasePath))
         {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = $"PRAGMA user_version = {SchemaMigrations.LatestVersion + 1};";
-            command.ExecuteNonQuery();
+            Run(connection, $"PRAGMA user_version = {SchemaMigrations.LatestVersion + 1};");
         }
         var error = Assert.Throws<InvalidOperationException>(backend.Restart);
         Assert.Contains("newer", error.Message);
@@ -145,5 +172,32 @@ public sealed class ServerStartupTests
         var answer = await backend.Server.ExecuteAsync(new ReadUserStateRequest());
         Assert.False(answer.IsSuccess);
         Assert.Equal(BackendError.InternalError.ReasonCode, answer.ReasonCode);
+    }
+
+    private static SqliteConnection Open(string path)
+    {
+        var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static List<string> SchemaOf(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT type || ' ' || name || ' ' || COALESCE(sql, '') FROM sqlite_master ORDER BY type, name;";
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read())
+        {
+            rows.Add(reader.GetString(0));
+        }
+        return rows;
     }
 }

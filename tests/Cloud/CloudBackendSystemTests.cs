@@ -57,6 +57,7 @@ public sealed class CloudBackendSystemTests : IDisposable
     public void Early_returns_send_nothing_and_call_nothing_back()
     {
         _bridge.cloud_AwardCurrency("Gold", 0, OnSuccess, OnError);
+        _bridge.cloud_AwardCurrency("Gold", 0, "award-1", OnSuccess, OnError);
         _bridge.cloud_ConsumeCurrency("Gold", 0, OnSuccess, OnError);
         _bridge.cloud_IncrementPlayerStats(null, OnSuccess, OnError);
         _bridge.cloud_IncrementPlayerStats([], OnSuccess, OnError);
@@ -260,6 +261,7 @@ public sealed class CloudBackendSystemTests : IDisposable
     public void Each_operation_reaches_its_client_request_with_its_arguments()
     {
         _bridge.cloud_AwardCurrency("Gold", 5, null, null);
+        _bridge.cloud_AwardCurrency("Gold", 5, "award-1", null, null);
         _bridge.cloud_GetPlayerCurrency("Gold", null, null);
         _bridge.cloud_ReadAchievements(true, null, null);
         _bridge.cloud_AuthenticateAnonymous(null, null);
@@ -279,7 +281,7 @@ public sealed class CloudBackendSystemTests : IDisposable
 
         Assert.Equal(
             [
-                "AwardCurrency Gold 5", "GetCurrency Gold", "ReadAchievements True", "AuthenticateAnonymous", "ResetStoredProfile",
+                "AwardCurrency Gold 5", "AwardCurrency Gold 5 award-1", "GetCurrency Gold", "ReadAchievements True", "AuthenticateAnonymous", "ResetStoredProfile",
                 "AuthenticateEmailPassword a@b.c pw True", "AttachEmailIdentity a@b.c pw", "DetachEmailIdentity a@b.c False",
                 "GetCatalogItemsPage " + Constants.CATALOG_CONTEXT, "GetUserItemsPage {} True", "AwardUserItem Peasant 1 True",
                 "UpdateUserItemData i 2 {}", "GiveUserItemTo p i 2 1 True", "UseUserItem i 2 {} False", "UpdateContactEmail a@b.c",

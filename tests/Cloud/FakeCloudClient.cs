@@ -23,6 +23,9 @@ internal sealed class FakeCloudClient : Component, ICloudClient
     public void AwardCurrency(string currencyType, long amount, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(AwardCurrency), onSuccess, onFailure, currencyType, amount);
 
+    public void AwardCurrency(string currencyType, long amount, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Add(nameof(AwardCurrency), onSuccess, onFailure, currencyType, amount, requestId);
+
     public void ConsumeCurrency(string currencyType, long amount, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(ConsumeCurrency), onSuccess, onFailure, currencyType, amount);
 

@@ -94,6 +94,38 @@ public sealed partial class GoldServiceTests : IDisposable
     }
 
     [Fact]
+    public void An_award_applied_by_the_backend_whose_answer_is_lost_is_sent_again_and_credited_once()
+    {
+        _rig.Client.TimeoutSeconds = 0.05f;
+        _rig.Client.LoseNextAnswers(BackendOperation.AwardCurrency, 1);
+        _gold.AwardCurrency(Gold(100), _rig.Ok, _rig.Fail);
+        _rig.WaitFor(() => _rig.Trace.Count == 1, "the timeout");
+        _rig.Client.TimeoutSeconds = LocalBackendClient.DefaultTimeoutSeconds;
+
+        Assert.Equal(["fail"], _rig.Trace);
+        Assert.Equal(BackendError.Timeout.ReasonCode, _rig.Errors[0].Code);
+        Assert.Equal(1, _gold.PendingRetries);
+        Assert.Equal(StartingGold + 100, _rig.Gold());
+
+        _rig.WaitFor(() => _rig.Trace.Count == 3, "the retry's answer");
+        Assert.Equal(["fail", "OnCurrencyResponse:PlayerCurrency", "OnAwardCurrencySuccess:100"], _rig.Trace);
+        Assert.Equal([1], RetryWaits());
+        Assert.Equal(0, _gold.PendingRetries);
+        Assert.Equal(StartingGold + 100, _rig.Gold());
+
+        // A new award of the same amount is a new award, with an id of its own.
+        _gold.AwardCurrency(Gold(100), _rig.Ok, _rig.Fail);
+        _rig.WaitFor(() => _rig.Trace.Count == 6, "the second award");
+        Assert.Equal(StartingGold + 200, _rig.Gold());
+        Assert.Equal(2L, _rig.ReadDatabase(c =>
+        {
+            using var command = c.CreateCommand();
+            command.CommandText = "SELECT COUNT(*) FROM applied_awards;";
+            return (long)command.ExecuteScalar()!;
+        }));
+    }
+
+    [Fact]
     public void A_rejected_award_is_logged_and_not_sent_again_and_a_failed_consume_only_reaches_the_caller()
     {
         var refused = BackendError.UnknownCurrency;

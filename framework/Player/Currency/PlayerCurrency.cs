@@ -15,9 +15,10 @@ namespace Vorna.Player;
 /// <remarks>
 /// A failed award is sent again only when the failure was transient (the backend not reached, a timeout, a
 /// server fault), after a wait in real time that starts at <see cref="FirstRetrySeconds"/> and doubles up to
-/// <see cref="LongestRetrySeconds"/>; the caller hears of the first failure only. The backend applies an
-/// award once per accepted request, so the gold is credited exactly once. A rejection (a 4xx answer) is logged
-/// as an error and dropped: sending it again would be refused again.
+/// <see cref="LongestRetrySeconds"/>; the caller hears of the first failure only. Every award carries an id of
+/// its own, sent again with each retry, and the backend credits an id once: a timeout whose request was in
+/// fact applied is answered, on the retry, without a second credit. A rejection (a 4xx answer) is logged as an
+/// error and dropped: sending it again would be refused again.
 /// </remarks>
 public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
 {
@@ -108,7 +109,7 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
         {
             return;
         }
-        SendAward(currencyType, amount, onSuccess, onError, FirstRetrySeconds);
+        SendAward(new Award(currencyType, amount, Guid.NewGuid().ToString("N")), onSuccess, onError, FirstRetrySeconds);
     }
 
     public void ConsumeCurrency(ICurrencyDef? currencyDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
@@ -131,21 +132,22 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
     public void GetPlayerCurrency(string currencyId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         _cloudSystem?.cloud_GetPlayerCurrency(currencyId, success => Answered(success, onSuccess), error => Answers.Pass(onError, error));
 
-    private void SendAward(string currencyType, long amount, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError, float nextWait)
+    private void SendAward(Award award, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError, float nextWait)
     {
         var cloud = ServiceLookup.Refresh(ref _cloudSystem);
         if (cloud == null)
         {
-            RetryLater(currencyType, amount, nextWait);
+            RetryLater(award, nextWait);
             return;
         }
         cloud.cloud_AwardCurrency(
-            currencyType,
-            amount,
+            award.CurrencyType,
+            award.Amount,
+            award.RequestId,
             success =>
             {
                 Answered(success, onSuccess);
-                _eventSystem?.RaiseEvent(new OnAwardCurrencySuccess { GO = GameObject, currencyAmount = amount }, this);
+                _eventSystem?.RaiseEvent(new OnAwardCurrencySuccess { GO = GameObject, currencyAmount = award.Amount }, this);
             },
             error =>
             {
@@ -155,8 +157,8 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
                     Log.Error(string.Format(
                         CultureInfo.InvariantCulture,
                         "[PlayerCurrency] The backend refused the award of {0} {1} ({2}, {3}); it is not sent again.",
-                        amount,
-                        currencyType,
+                        award.Amount,
+                        award.CurrencyType,
                         error.Code,
                         error.Message));
                     return;
@@ -164,18 +166,18 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
                 Log.Warning(string.Format(
                     CultureInfo.InvariantCulture,
                     "[PlayerCurrency] The award of {0} {1} failed ({2}, {3}); sending it again in {4} s.",
-                    amount,
-                    currencyType,
+                    award.Amount,
+                    award.CurrencyType,
                     error.Code,
                     error.Message,
                     nextWait));
-                RetryLater(currencyType, amount, nextWait);
+                RetryLater(award, nextWait);
             });
     }
 
     // On real time, so a paused game still delivers its gold; not tied to this component's routines, so
     // deactivating its object does not lose the award.
-    private void RetryLater(string currencyType, long amount, float wait)
+    private void RetryLater(Award award, float wait)
     {
         RepeatingTimer? timer = null;
         timer = new RepeatingTimer(
@@ -184,7 +186,7 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
             {
                 timer!.Dispose();
                 _retries.Remove(timer);
-                SendAward(currencyType, amount, null, null, MathF.Min(wait * 2f, LongestRetrySeconds));
+                SendAward(award, null, null, MathF.Min(wait * 2f, LongestRetrySeconds));
             },
             world: World);
         _retries.Add(timer);
@@ -236,4 +238,7 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
         }
         return false;
     }
+
+    /// <summary>One award and the id it keeps through all its retries.</summary>
+    private sealed record Award(string CurrencyType, long Amount, string RequestId);
 }
