@@ -21,7 +21,7 @@ public readonly record struct DownloadStatus(long TotalBytes, long DownloadedByt
 /// </summary>
 public class ContentHandle : IAsyncOperation
 {
-    private Action<ContentHandle>? _completed;
+    private CompletionHandlers<ContentHandle> _completed;
     private DownloadStatus _lastDownload;
 
     internal ContentHandle(ContentService service, string description, long startFrame)
@@ -71,18 +71,8 @@ public class ContentHandle : IAsyncOperation
     /// <summary>Called once when it finishes; added after that, called at once.</summary>
     public event Action<ContentHandle> Completed
     {
-        add
-        {
-            if (IsDone)
-            {
-                value(this);
-            }
-            else
-            {
-                _completed += value;
-            }
-        }
-        remove => _completed -= value;
+        add => _completed.Add(value, this, IsDone);
+        remove => _completed.Remove(value);
     }
 
     internal void Finish(ContentStatus status, object? result, string? error)
@@ -100,8 +90,7 @@ public class ContentHandle : IAsyncOperation
         Result = result;
         Error = error;
         IsDone = true;
-        var handlers = _completed;
-        _completed = null;
+        var handlers = _completed.Take();
         handlers?.Invoke(this);
     }
 
@@ -115,7 +104,7 @@ public class ContentHandle : IAsyncOperation
             Status = ContentStatus.Failed;
             Error = "Released before it finished.";
             IsDone = true;
-            _completed = null;
+            _completed.Take();
         }
         IsValid = false;
     }

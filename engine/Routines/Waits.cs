@@ -62,7 +62,7 @@ public static class Wait
 /// <summary>A simple completion flag for stand-ins and tests.</summary>
 public class AsyncOperation : IAsyncOperation
 {
-    private Action<AsyncOperation>? _completed;
+    private CompletionHandlers<AsyncOperation> _completed;
 
     public bool IsDone { get; private set; }
     public float Progress { get; set; }
@@ -70,18 +70,8 @@ public class AsyncOperation : IAsyncOperation
     /// <summary>Called once when done; added after completion it is called at once.</summary>
     public event Action<AsyncOperation> Completed
     {
-        add
-        {
-            if (IsDone)
-            {
-                value(this);
-            }
-            else
-            {
-                _completed += value;
-            }
-        }
-        remove => _completed -= value;
+        add => _completed.Add(value, this, IsDone);
+        remove => _completed.Remove(value);
     }
 
     public void Complete()
@@ -92,8 +82,7 @@ public class AsyncOperation : IAsyncOperation
         }
         IsDone = true;
         Progress = 1f;
-        var handlers = _completed;
-        _completed = null;
+        var handlers = _completed.Take();
         handlers?.Invoke(this);
     }
 }

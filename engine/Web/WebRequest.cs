@@ -11,7 +11,7 @@ public sealed class WebRequest : IAsyncOperation
     private const int ChunkSize = 1 << 16;
 
     private readonly Action<WebResponse>? _onAnswer;
-    private Action<WebRequest>? _completed;
+    private CompletionHandlers<WebRequest> _completed;
     private IWebTransfer? _transfer;
     private MemoryStream? _body;
     private byte[]? _chunk;
@@ -49,18 +49,8 @@ public sealed class WebRequest : IAsyncOperation
     /// <summary>Called once with the answered request; a handler added after the answer is called at once.</summary>
     public event Action<WebRequest> Completed
     {
-        add
-        {
-            if (IsDone)
-            {
-                value(this);
-            }
-            else
-            {
-                _completed += value;
-            }
-        }
-        remove => _completed -= value;
+        add => _completed.Add(value, this, IsDone);
+        remove => _completed.Remove(value);
     }
 
     /// <summary>Moves the request on by one frame; the answer once it is decided, else null.</summary>
@@ -147,8 +137,7 @@ public sealed class WebRequest : IAsyncOperation
         Response = response;
         IsDone = true;
         DownloadedBytes = response.Bytes.LongLength;
-        var handlers = _completed;
-        _completed = null;
+        var handlers = _completed.Take();
         if (_onAnswer is not null)
         {
             Run(() => _onAnswer(response), logger);
