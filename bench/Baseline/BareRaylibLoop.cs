@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using FrameStatistics = Brindlemoor.Engine.FrameStatistics;
 using Raylib_cs;
 
 namespace Brindlemoor.Bench.Baseline;
@@ -31,8 +32,8 @@ public static class BareRaylibLoop
         var material = Raylib.LoadMaterialDefault();
         var camera = new Camera3D(new Vector3(0, 18, 26), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
         int side = (int)MathF.Ceiling(MathF.Sqrt(primitives));
-        var work = new List<double>(frames);
-        var total = new List<double>(frames);
+        var work = new FrameStatistics(frames);
+        var total = new FrameStatistics(frames);
         var clock = Stopwatch.StartNew();
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
@@ -52,12 +53,12 @@ public static class BareRaylibLoop
             Raylib.EndMode3D();
             long beforeSwap = clock.ElapsedTicks;
             Raylib.EndDrawing();
-            work.Add((beforeSwap - start) * 1000.0 / Stopwatch.Frequency);
-            total.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+            work.Record((float)((beforeSwap - start) / (double)Stopwatch.Frequency));
+            total.Record((float)((clock.ElapsedTicks - start) / (double)Stopwatch.Frequency));
         }
         Raylib.CloseWindow();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare raylib, {primitives} primitives, {work.Count} frames: frame p50 {Percentile(total, 50):0.00} ms, p99 {Percentile(total, 99):0.00} ms; drawing p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms"));
+            $"bare raylib, {primitives} primitives, {work.Count} frames: frame p50 {total.P50 * 1000f:0.00} ms, p99 {total.P99 * 1000f:0.00} ms; drawing p50 {work.P50 * 1000f:0.00} ms, p99 {work.P99 * 1000f:0.00} ms"));
         return 0;
     }
 
@@ -65,17 +66,5 @@ public static class BareRaylibLoop
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
-    }
-
-    private static double Percentile(List<double> samples, double percent)
-    {
-        if (samples.Count == 0)
-        {
-            return 0;
-        }
-        var sorted = samples.ToArray();
-        Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(percent / 100 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 }

@@ -117,8 +117,10 @@ public sealed class WindowHost : GameHost
         long workTicks = 0;
         int frames = 0;
         bool screenshotSaved = screenshotPath is null;
-        var frameTimes = new List<float>(maxFrames ?? 4096);
-        var workTimes = new List<float>(maxFrames ?? 4096);
+        // The whole run for --frames runs; an open-ended session keeps its last ten minutes.
+        int window = Math.Max(maxFrames ?? 36_000, 1);
+        var frameTimes = new FrameStatistics(window);
+        var workTimes = new FrameStatistics(window);
         while (true)
         {
             // A close request still gets one more frame, so that the last frame can be saved before quitting.
@@ -142,9 +144,9 @@ public sealed class WindowHost : GameHost
             }
             long work = clock.ElapsedTicks - start;
             workTicks += work;
-            workTimes.Add((float)(work * 1000.0 / Stopwatch.Frequency));
+            workTimes.Record((float)(work / (double)Stopwatch.Frequency));
             RL.Raylib.EndDrawing();
-            frameTimes.Add((float)((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency));
+            frameTimes.Record((float)((clock.ElapsedTicks - start) / (double)Stopwatch.Frequency));
             frames++;
             if (last)
             {
@@ -153,21 +155,8 @@ public sealed class WindowHost : GameHost
         }
         double seconds = clock.Elapsed.TotalSeconds;
         World.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTicks * 1000.0 / Stopwatch.Frequency / frames:0.00} ms of it running and drawing the world; frame p50 {Percentile(frameTimes, 50):0.00} ms, p99 {Percentile(frameTimes, 99):0.00} ms; running and drawing p50 {Percentile(workTimes, 50):0.00} ms, p99 {Percentile(workTimes, 99):0.00} ms"));
+            $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTicks * 1000.0 / Stopwatch.Frequency / frames:0.00} ms of it running and drawing the world; frame p50 {frameTimes.P50 * 1000f:0.00} ms, p99 {frameTimes.P99 * 1000f:0.00} ms; running and drawing p50 {workTimes.P50 * 1000f:0.00} ms, p99 {workTimes.P99 * 1000f:0.00} ms"));
         return screenshotSaved;
-    }
-
-    private static float Percentile(List<float> samples, float percent)
-    {
-        if (samples.Count == 0)
-        {
-            return 0f;
-        }
-        var sorted = samples.ToArray();
-        Array.Sort(sorted);
-        // Nearest rank, as the overlay's statistics use.
-        int rank = (int)MathF.Ceiling(percent / 100f * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
     /// <summary>Saves what has been drawn of the current frame as a PNG; call before the frame is shown.</summary>
