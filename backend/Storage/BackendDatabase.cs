@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Brindlemoor.Engine;
 using Microsoft.Data.Sqlite;
 
 namespace Brindlemoor.Backend;
@@ -132,7 +133,7 @@ internal sealed partial class BackendDatabase : IDisposable
         using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
         }
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        AtomicFile.RestrictToOwner(path);
     }
 
     private void Pragma(string sql)
