@@ -1,6 +1,4 @@
-using System.Buffers;
-using System.Text;
-using System.Text.Json;
+using Vorna.Cloud;
 
 namespace Brindlemoor.Backend;
 
@@ -42,27 +40,14 @@ public sealed class BackendAnswer
     internal static BackendAnswer Success(string json, LoginOutcome? login = null) => new(true, 200, 0, json, login);
 
     public static BackendAnswer Failure(BackendError error, string message) =>
-        new(false, error.Status, error.ReasonCode, FailureJson(error.Status, error.ReasonCode, message), null);
+        new(false, error.Status, error.ReasonCode, CloudFailure.ErrorJson(error.Status, error.ReasonCode, message), null);
 
     /// <summary>A failure with any status and code (the client's scripted failures for tests).</summary>
     public static BackendAnswer Failure(int status, int reasonCode, string message) =>
-        new(false, status, reasonCode, FailureJson(status, reasonCode, message), null);
+        new(false, status, reasonCode, CloudFailure.ErrorJson(status, reasonCode, message), null);
 
     public override string ToString() => IsSuccess ? Json : $"{Status}, {ReasonCode}, {Json}";
 
-    private static string FailureJson(int status, int reasonCode, string message)
-    {
-        var buffer = new ArrayBufferWriter<byte>(128);
-        using (var writer = new Utf8JsonWriter(buffer, AnswerJson.WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("status", status);
-            writer.WriteNumber("reason_code", reasonCode);
-            writer.WriteString("status_message", message);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
 }
 
 /// <summary>What a login hands to its caller besides its JSON.</summary>

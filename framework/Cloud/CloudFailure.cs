@@ -19,14 +19,17 @@ public readonly record struct CloudFailure(int Status, int ReasonCode, string Na
 
     private static readonly JsonWriterOptions s_writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public string ErrorJson(string message)
+    public string ErrorJson(string message) => ErrorJson(Status, ReasonCode, message);
+
+    /// <summary>The backend's error text for any status and reason code.</summary>
+    public static string ErrorJson(int status, int reasonCode, string message)
     {
         var buffer = new ArrayBufferWriter<byte>(128);
         using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
         {
             writer.WriteStartObject();
-            writer.WriteNumber("status", Status);
-            writer.WriteNumber("reason_code", ReasonCode);
+            writer.WriteNumber("status", status);
+            writer.WriteNumber("reason_code", reasonCode);
             writer.WriteString("status_message", message);
             writer.WriteEndObject();
         }
