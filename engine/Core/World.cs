@@ -8,6 +8,12 @@ public sealed class WorldOptions
     public required DataPaths Paths { get; init; }
     public Logger? Logger { get; init; }
     public NetworkReachability Reachability { get; init; } = NetworkReachability.ViaLocalNetwork;
+
+    /// <summary>The one real-time clock that stand-ins and time-outs read; tests hand in a manual one.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The seed of the world's random source; none for a different sequence every run.</summary>
+    public int? RandomSeed { get; init; }
 }
 
 /// <summary>
@@ -56,6 +62,9 @@ public sealed class World : IDisposable
         RoutineScheduler = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
+        Clock = options.Clock;
+        Random = new RandomSource(options.RandomSeed);
+        Lifecycle = new ApplicationLifecycle(Logger);
     }
 
     /// <summary>The world running on this thread (set by its host), or null.</summary>
@@ -68,6 +77,15 @@ public sealed class World : IDisposable
     public DataPaths Paths { get; }
     public Logger Logger { get; }
     public GameTime Time { get; }
+
+    /// <summary>Real (wall-clock) time, owned by the host: a manual clock in tests.</summary>
+    public TimeProvider Clock { get; }
+
+    /// <summary>The one source of chance for game code.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>Focus, pause and quit notices, and the request to quit.</summary>
+    public ApplicationLifecycle Lifecycle { get; }
     public MainThreadQueue MainThread { get; }
     public Preferences Preferences { get; }
     public Reachability Reachability { get; }

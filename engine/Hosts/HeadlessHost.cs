@@ -31,12 +31,30 @@ public sealed class HeadlessHost : GameHost
 
     public void RunFrame() => RunFrames(1);
 
+    /// <summary>Runs this many frames, fewer when game code quits (no frame runs after the quitting one).</summary>
     public void RunFrames(int count)
     {
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && RunOneFrame(); i++)
         {
-            World.RunFrame(FrameSeconds);
         }
+    }
+
+    /// <summary>True once game code has asked to quit and the run has ended.</summary>
+    public bool HasQuit => World.Lifecycle.HasQuit;
+
+    private bool RunOneFrame()
+    {
+        if (World.Lifecycle.HasQuit)
+        {
+            return false;
+        }
+        World.RunFrame(FrameSeconds);
+        if (World.Lifecycle.QuitRequested)
+        {
+            World.Lifecycle.RaiseQuitting();
+            return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -52,7 +70,10 @@ public sealed class HeadlessHost : GameHost
             {
                 return true;
             }
-            World.RunFrame(FrameSeconds);
+            if (!RunOneFrame())
+            {
+                break;
+            }
             if ((i & 63) == 63)
             {
                 Thread.Sleep(1);

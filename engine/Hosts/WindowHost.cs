@@ -129,7 +129,10 @@ public sealed class WindowHost : GameHost
             float delta = (float)((start - previous) / (double)Stopwatch.Frequency);
             previous = start;
 
+            World.Lifecycle.RaiseFocus(RL.Raylib.IsWindowFocused());
+            World.Lifecycle.RaisePause(RL.Raylib.IsWindowMinimized());
             World.RunFrame(delta);
+            last |= World.Lifecycle.QuitRequested;
 
             RL.Raylib.BeginDrawing();
             renderer.DrawFrame(World);
@@ -153,6 +156,7 @@ public sealed class WindowHost : GameHost
                 break;
             }
         }
+        World.Lifecycle.RaiseQuitting();
         double seconds = clock.Elapsed.TotalSeconds;
         World.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTicks * 1000.0 / Stopwatch.Frequency / frames:0.00} ms of it running and drawing the world; frame p50 {frameTimes.P50 * 1000f:0.00} ms, p99 {frameTimes.P99 * 1000f:0.00} ms; running and drawing p50 {workTimes.P50 * 1000f:0.00} ms, p99 {workTimes.P99 * 1000f:0.00} ms"));
