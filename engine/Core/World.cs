@@ -15,9 +15,9 @@ public sealed partial class World : IDisposable
     [ThreadStatic]
     private static World? t_current;
 
-    private readonly RunList _update = new(0);
-    private readonly RunList _physics = new(1);
-    private readonly RunList _afterFrame = new(2);
+    private readonly SlotList<Component> _update = new();
+    private readonly SlotList<Component> _physics = new();
+    private readonly SlotList<Component> _afterFrame = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<EngineModule> _modules = new();
     private readonly Dictionary<Type, EngineModule> _moduleByType = new();
@@ -74,7 +74,7 @@ public sealed partial class World : IDisposable
     public IReadOnlyList<EngineModule> Modules => _modules;
 
     /// <summary>Components taking per-frame hooks (for statistics).</summary>
-    public int UpdatingComponentCount => _update.Count;
+    public int UpdatingComponentCount => _update.LiveCount;
 
     internal long NextObjectId() => ++_nextObjectId;
 
@@ -210,7 +210,7 @@ public sealed partial class World : IDisposable
         Logger.Flush();
     }
 
-    private void RunHooks(RunList list, Action<Component> hook)
+    private void RunHooks(SlotList<Component> list, Action<Component> hook)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld : EngineModule, IParticleContactWorld
     private const int SolverIterations = 3;
 
     private readonly SpatialHash _grid = new(CellSize);
-    private readonly List<Rigidbody> _bodies = new();
+    private readonly SlotList<Rigidbody> _bodies = new();
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _candidates = new();
     private readonly List<int> _sweepCandidates = new();
@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld : EngineModule, IParticleContactWorld
     /// <summary>Colliders taking part now (for statistics).</summary>
     public int ColliderCount => _slotCount - _freeSlots.Count;
 
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => _bodies.LiveCount;
 
     protected internal override void OnAttached()
     {
@@ -121,28 +121,20 @@ public sealed partial class PhysicsWorld : EngineModule, IParticleContactWorld
 
     internal void AddBody(Rigidbody body)
     {
-        if (body.Slot >= 0)
+        if (!_bodies.Contains(body))
         {
-            return;
+            _bodies.Add(body);
+            _bodyEpoch++;
         }
-        body.Slot = _bodies.Count;
-        _bodies.Add(body);
-        _bodyEpoch++;
     }
 
     internal void RemoveBody(Rigidbody body)
     {
-        if (body.Slot < 0)
+        if (_bodies.Contains(body))
         {
-            return;
+            _bodies.Remove(body);
+            _bodyEpoch++;
         }
-        _bodies.RemoveAt(body.Slot);
-        for (int i = body.Slot; i < _bodies.Count; i++)
-        {
-            _bodies[i].Slot = i;
-        }
-        body.Slot = -1;
-        _bodyEpoch++;
     }
 
     internal Rigidbody? BodyOf(Collider collider)
@@ -228,9 +220,14 @@ public sealed partial class PhysicsWorld : EngineModule, IParticleContactWorld
 
     private void StepBodies(float dt)
     {
+        // Contact callbacks of the step before may have removed bodies.
+        _bodies.Compact();
         for (int b = 0; b < _bodies.Count; b++)
         {
-            var body = _bodies[b];
+            if (_bodies[b] is not { } body)
+            {
+                continue;
+            }
             if (!body.IsDynamic)
             {
                 body.PendingForce = Vector3.Zero;
