@@ -97,7 +97,7 @@ public sealed partial class World : IDisposable
         var module = new T { World = this };
         _moduleByType[typeof(T)] = module;
         int index = _modules.Count;
-        while (index > 0 && _modules[index - 1].Order > module.Order)
+        while (index > 0 && ModuleOrder.Compare(_modules[index - 1].GetType(), typeof(T)) > 0)
         {
             index--;
         }
