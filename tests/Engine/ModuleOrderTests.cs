@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Game.Scenes.Sandbox;
+using Brindlemoor.Tests.Support;
 
 namespace Brindlemoor.Tests.Engine;
 
@@ -58,6 +59,7 @@ public sealed class ModuleOrderTests
         using var host = new HeadlessHost();
         host.World.SetService<IAudioBackend>(new NullAudioBackend());
         touchFirst(host.World);
+        RepositoryPacks.Serve(host);
         SceneDefinitions.RegisterAll(host.World.Scenes, typeof(SandboxScene).Assembly);
         host.LoadScene("sandbox");
         host.RunFrame();
