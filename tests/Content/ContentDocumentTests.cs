@@ -7,7 +7,7 @@ public sealed class ContentDocumentTests : IDisposable
           "kind": "template",
           "name": "Grub",
           "root": {
-            "tag": "Enemy",
+            "tag": "Respawn",
             "layer": "Enemy",
             "components": [
               { "type": "Probe", "fields": { "Health": 42, "Title": "grub", "Curve": [1, 2, 3], "Target": { "ref": "Body/Head" }, "Buddy": { "ref": "Body" }, "Points": [ { "ref": "" }, { "ref": "Body" }, null ] } }
@@ -47,7 +47,7 @@ public sealed class ContentDocumentTests : IDisposable
         _host.RunFrame();
 
         Assert.Equal("Grub(Clone)", first.Name);
-        Assert.Equal(("Enemy", Layers.Enemy), (first.Tag, first.Layer));
+        Assert.Equal(("Respawn", Layers.Enemy), (first.Tag, first.Layer));
         var probe = first.GetComponent<Probe>()!;
         var other = second.GetComponent<Probe>()!;
         Assert.Equal((42, "grub"), (probe.Health, probe.Title));

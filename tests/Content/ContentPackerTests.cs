@@ -59,8 +59,8 @@ public sealed class ContentPackerTests : IDisposable
     [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Launcher" } ] } }""", "component type 'Launcher' is not an allowed content type")]
     [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Healt": 3 } } ] } }""", "Probe has no field 'Healt'")]
     [InlineData("""{ "kind": "template", "name": "G", "root": { "colour": "red" } }""", "unknown property \"colour\"")]
-    [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Icon": { "asset": "Missing" } } } ] } }""", "names asset 'Missing', which no pack lists")]
-    [InlineData("""{ "kind": "scene", "name": "S", "settings": { "asset": "Tuning" } }""", "is a ProbeSettings, not SceneSettings")]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Icon": { "asset": "Missing" } } } ] } }""", "Probe.Icon: asset 'Missing' is in no pack")]
+    [InlineData("""{ "kind": "scene", "name": "S", "settings": { "asset": "Tuning" } }""", "settings: asset 'Tuning' is a ProbeSettings, which does not fit a SceneSettings field")]
     public void ABuildWithABadDocumentFailsNamingTheFileAndTheProblem(string document, string expected)
     {
         _fixture.Add("p", "Bad", "bad/doc.json", document).Add("p", "Tuning", "t.json", Tuning);
