@@ -83,6 +83,6 @@ public static class ContentAssetTypes
         bool fits = loads is not null && (fieldType.IsAssignableFrom(loads)
             || fieldType == typeof(AudioClip) && loads == typeof(SoundAsset)
             || fieldType == typeof(Sprite) && loads == typeof(Texture2D));
-        return fits ? null : $"is a {catalogType}, which does not fit a {fieldType.Name} field.";
+        return fits ? null : $"is a {catalogType}; the field takes {fieldType.Name}.";
     }
 }

@@ -25,11 +25,11 @@ public sealed partial class ContentDocumentReader
     {
         /// <summary>Read once and shared by every copy.</summary>
         Immutable,
-        /// <summary>Read by System.Text.Json for every copy (dictionaries, positional records, lists of plain values).</summary>
+        /// <summary>Read by System.Text.Json for every copy (dictionaries, library types, lists of plain values).</summary>
         Json,
         ObjectReference,
         AssetReference,
-        /// <summary>A class or struct read member by member.</summary>
+        /// <summary>A class or struct read member by member (a positional one through its constructor).</summary>
         Record,
         /// <summary>An array or list whose items are records or references.</summary>
         Collection,
@@ -153,9 +153,19 @@ public sealed partial class ContentDocumentReader
         }
         var members = ContentTypeInfo.MembersOf(type);
         var fields = new List<(ContentMember, ContentValue)>();
+        var constructor = PositionalConstructor(type);
+        var parameters = constructor?.GetParameters() ?? Array.Empty<ParameterInfo>();
+        var arguments = new ContentValue?[parameters.Length];
         bool ok = true;
         foreach (var property in value.EnumerateObject())
         {
+            int position = Array.FindIndex(parameters, p => string.Equals(p.Name, property.Name, StringComparison.OrdinalIgnoreCase));
+            if (position >= 0)
+            {
+                arguments[position] = ReadValue(parameters[position].ParameterType, ContentMemberFormat.Plain, property.Value, place.Member(property.Name), allowObjectReferences, state);
+                ok &= arguments[position] is not null;
+                continue;
+            }
             if (!members.TryGetValue(property.Name, out var member))
             {
                 ProblemAt(state, place, $"{TypeText(type)} has no field '{property.Name}'.");
@@ -169,7 +179,20 @@ public sealed partial class ContentDocumentReader
             }
             fields.Add((member, read));
         }
-        return ok ? new RecordContentValue(type, fields) : null;
+        if (!ok)
+        {
+            return null;
+        }
+        if (constructor is null)
+        {
+            return new RecordContentValue(type, null, Array.Empty<ContentValue>(), fields);
+        }
+        // A parameter the document leaves out takes its declared default (a burst's one cycle), as a call would.
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            arguments[i] ??= new SharedContentValue(DefaultOf(parameters[i]));
+        }
+        return new RecordContentValue(type, constructor, arguments!, fields);
     }
 
     private ContentValue? ReadCollection(Type type, JsonElement value, FieldPlace place, bool allowObjectReferences, ReadState state)
@@ -318,9 +341,8 @@ public sealed partial class ContentDocumentReader
     }
 
     /// <summary>
-    /// A plain class with a public parameterless constructor, or a struct without a positional one (whose
-    /// defaults live in the constructor, so System.Text.Json reads those). Library types, collections and
-    /// types with their own JSON converter are read whole.
+    /// A struct, a class with a public parameterless constructor, or a class with one public constructor
+    /// (a positional record). Library types, collections and types with their own JSON converter are read whole.
     /// </summary>
     private static bool IsRecord(Type type)
     {
@@ -331,11 +353,39 @@ public sealed partial class ContentDocumentReader
         {
             return false;
         }
-        if (type.IsValueType)
+        return type.IsValueType
+            || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes) is not null
+            || type.GetConstructors().Length == 1;
+    }
+
+    /// <summary>
+    /// The constructor a record is made through: a struct's widest public one, or a class's only one when it
+    /// has no parameterless one; null when the record is made empty and filled member by member.
+    /// </summary>
+    private static ConstructorInfo? PositionalConstructor(Type type)
+    {
+        var constructors = type.GetConstructors().Where(c => c.GetParameters().Length > 0).ToArray();
+        if (constructors.Length == 0 || !type.IsValueType && type.GetConstructor(Type.EmptyTypes) is not null)
         {
-            return type.GetConstructors().All(c => c.GetParameters().Length == 0);
+            return null;
         }
-        return type.GetConstructor(BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes) is not null;
+        return constructors.MaxBy(c => c.GetParameters().Length);
+    }
+
+    private static object? DefaultOf(ParameterInfo parameter)
+    {
+        var type = parameter.ParameterType;
+        if (!parameter.HasDefaultValue)
+        {
+            return type.IsValueType && Nullable.GetUnderlyingType(type) is null ? Activator.CreateInstance(type) : null;
+        }
+        var value = parameter.DefaultValue;
+        var target = Nullable.GetUnderlyingType(type) ?? type;
+        if (value is null || target.IsInstanceOfType(value))
+        {
+            return value;
+        }
+        return target.IsEnum ? Enum.ToObject(target, value) : Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static int CountProperties(JsonElement element)

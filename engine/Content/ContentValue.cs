@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 
 namespace Brindlemoor.Engine;
@@ -116,15 +118,22 @@ internal sealed class AssetReferenceValue : ContentValue
     }
 }
 
-/// <summary>A record (class or struct) built member by member, so references inside it resolve too.</summary>
+/// <summary>
+/// A record (class or struct) built member by member, or through its constructor with the document's
+/// arguments and then member by member, so references inside it resolve too.
+/// </summary>
 internal sealed class RecordContentValue : ContentValue
 {
     private readonly Type _type;
+    private readonly ConstructorInfo? _constructor;
+    private readonly ContentValue[] _arguments;
     private readonly List<(ContentMember Member, ContentValue Value)> _fields;
 
-    public RecordContentValue(Type type, List<(ContentMember, ContentValue)> fields)
+    public RecordContentValue(Type type, ConstructorInfo? constructor, ContentValue[] arguments, List<(ContentMember, ContentValue)> fields)
     {
         _type = type;
+        _constructor = constructor;
+        _arguments = arguments;
         _fields = fields;
     }
 
@@ -133,7 +142,28 @@ internal sealed class RecordContentValue : ContentValue
     public override object? Build(in ContentBuildContext context)
     {
         // A struct is boxed here, so each member set lands on the same copy.
-        var instance = Activator.CreateInstance(_type)!;
+        object instance;
+        if (_constructor is null)
+        {
+            instance = Activator.CreateInstance(_type)!;
+        }
+        else
+        {
+            var arguments = new object?[_arguments.Length];
+            for (int i = 0; i < arguments.Length; i++)
+            {
+                arguments[i] = _arguments[i].Build(context);
+            }
+            try
+            {
+                instance = _constructor.Invoke(arguments);
+            }
+            catch (TargetInvocationException e) when (e.InnerException is not null)
+            {
+                ExceptionDispatchInfo.Throw(e.InnerException);
+                throw;
+            }
+        }
         foreach (var (member, value) in _fields)
         {
             member.SetValue(instance, value.Build(context));
