@@ -14,6 +14,9 @@ public sealed class WorldOptions
 
     /// <summary>The seed of the world's random source; none for a different sequence every run.</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>The folder of the resources shipped with the game; none for <see cref="ResourceLibrary.DefaultFolder"/>.</summary>
+    public string? ResourceFolder { get; init; }
 }
 
 /// <summary>
@@ -65,6 +68,7 @@ public sealed class World : IDisposable
         Clock = options.Clock;
         Random = new RandomSource(options.RandomSeed);
         Lifecycle = new ApplicationLifecycle(Logger);
+        Resources = new ResourceLibrary(this, options.ResourceFolder ?? ResourceLibrary.DefaultFolder);
     }
 
     /// <summary>The world running on this thread (set by its host), or null.</summary>
@@ -86,6 +90,9 @@ public sealed class World : IDisposable
 
     /// <summary>Focus, pause and quit notices, and the request to quit.</summary>
     public ApplicationLifecycle Lifecycle { get; }
+
+    /// <summary>Templates, settings, sprite sheets, textures, sounds and text shipped with the game, found by name.</summary>
+    public ResourceLibrary Resources { get; }
     public MainThreadQueue MainThread { get; }
     public Preferences Preferences { get; }
     public Reachability Reachability { get; }
