@@ -54,6 +54,7 @@ public sealed class MeshRenderer : Component
     /// starts as the renderer's plain colour. Setting null goes back to the shared material.
     /// </summary>
     [ContentIgnore]
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public Material Material
     {
         get => _own ??= _shared is { } shared
