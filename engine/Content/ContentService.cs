@@ -19,10 +19,13 @@ public sealed partial class ContentService : EngineModule
     private ContentDocumentReader? _reader;
     private ContentTypeRegistry? _registry;
 
-    /// <summary>Types documents may name; set before the first load (defaults to the game's own set).</summary>
+    /// <summary>
+    /// Types documents may name; set before the first load. Defaults to the registry the game composed into
+    /// the world, else the engine's own types.
+    /// </summary>
     public ContentTypeRegistry Registry
     {
-        get => _registry ??= ContentTypeRegistry.ForApplication;
+        get => _registry ??= World.GetService<ContentTypeRegistry>() ?? ContentTypeRegistry.CreateBuiltIn();
         set
         {
             _registry = value;

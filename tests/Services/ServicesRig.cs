@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Brindlemoor.Backend;
+using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes.Services;
 using Brindlemoor.Tests.Backend;
 using Vorna.EventAndStatsSystem;
@@ -21,6 +22,7 @@ internal sealed class ServicesRig : IDisposable
     public ServicesRig(DataPaths? paths = null, bool online = true, PlayerSystemsDataSO? settings = null, string? seedFolder = null, bool withBridge = true)
     {
         Host = new HeadlessHost(paths);
+        GameComposition.Compose(Host.World);
         if (!online)
         {
             Host.World.Reachability.Current = NetworkReachability.NotReachable;
