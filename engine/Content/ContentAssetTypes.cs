@@ -7,7 +7,7 @@ public static class ContentAssetTypes
     public const string Scene = "Scene";
     public const string Texture = "Texture2D";
     public const string Sound = "SoundAsset";
-    public const string Text = "TextAsset";
+    public const string Text = "TextResource";
     public const string SpriteSheet = "SpriteSheet";
 
     /// <summary>The run-time type an asset of this catalog type loads as, or null when the game does not know it.</summary>
@@ -17,7 +17,7 @@ public static class ContentAssetTypes
         Scene => typeof(ContentSceneInstance),
         Texture => typeof(Texture2D),
         Sound => typeof(SoundAsset),
-        Text => typeof(TextAsset),
+        Text => typeof(TextResource),
         SpriteSheet => typeof(Engine.SpriteSheet),
         _ => registry.TryGet(typeName, out var info) && info.Kind == ContentTypeKind.Settings ? info.Type : null,
     };
@@ -41,7 +41,7 @@ public static class ContentAssetTypes
         {
             return Sound;
         }
-        if (type == typeof(TextAsset))
+        if (type == typeof(TextResource))
         {
             return Text;
         }
@@ -59,7 +59,7 @@ public static class ContentAssetTypes
     /// </summary>
     public static bool IsAssetType(Type type, ContentTypeRegistry registry) =>
         type == typeof(Template) || type == typeof(Texture2D) || type == typeof(SoundAsset) || type == typeof(AudioClip)
-        || type == typeof(TextAsset) || type == typeof(Sprite) || type == typeof(Engine.SpriteSheet) || registry.IsSettingsType(type);
+        || type == typeof(TextResource) || type == typeof(Sprite) || type == typeof(Engine.SpriteSheet) || registry.IsSettingsType(type);
 
     /// <summary>
     /// Whether an asset of the catalog type fills a field of <paramref name="fieldType"/> (with a cell: only a

@@ -27,7 +27,20 @@ public static class ContentMedia
     {
         ContentAssetTypes.Texture => Texture2D.Decode(bytes, key, out var error) ?? throw new ContentException($"Texture '{key}' cannot be decoded: {error}"),
         ContentAssetTypes.Sound => new SoundAsset(key, SoundAsset.DetectFormat(bytes) ?? throw new ContentException($"Sound '{key}' is neither WAV nor OGG."), bytes),
-        ContentAssetTypes.Text => new TextAsset(key, TextAsset.Decode(bytes) ?? throw new ContentException($"Text '{key}' is not UTF-8.")),
+        ContentAssetTypes.Text => IsUtf8(bytes) ? new TextResource(key, bytes) : throw new ContentException($"Text '{key}' is not UTF-8."),
         _ => throw new ContentException($"'{key}' is a {catalogType}, not a media file."),
     };
+
+    private static bool IsUtf8(byte[] bytes)
+    {
+        try
+        {
+            _ = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetCharCount(bytes);
+            return true;
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            return false;
+        }
+    }
 }

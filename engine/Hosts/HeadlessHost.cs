@@ -2,21 +2,23 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// Runs the game with no native calls at all: a fixed clock (1/60 s a frame unless told otherwise),
-/// scripted input and a fresh temporary data root unless one is given.
+/// scripted input, a fresh temporary data root unless one is given, and a random source on a fixed seed, so
+/// that a run repeats itself roll for roll.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
     public const float DefaultFrameSeconds = 1f / 60f;
+    public const int DefaultRandomSeed = 12345;
 
     private readonly bool _ownsRoot;
 
-    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false)
-        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog)
+    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false, int randomSeed = DefaultRandomSeed)
+        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog, randomSeed)
     {
     }
 
-    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog)
-        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs) })
+    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog, int randomSeed)
+        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs), RandomSeed = randomSeed })
     {
         _ownsRoot = ownsRoot;
         FrameSeconds = frameSeconds;

@@ -242,11 +242,11 @@ public sealed class WholeTemplateTests : IDisposable
         var sheet = Load<SpriteSheet>("Icons");
         Assert.Same(texture, sheet.Texture);
         Assert.Equal(new Rect(0f, 0f, 16f, 16f), sheet.Find("Fire")!.Rect);
-        Assert.Equal("Made in Brindlemoor\n– with thanks\n", Load<TextAsset>("Credits").Text);
+        Assert.Equal("Made in Brindlemoor\n– with thanks\n", Load<TextResource>("Credits").Text);
 
         var wrong = ContentFixture.Finish(host, content.LoadAsset<AudioClip>("Credits"));
         Assert.Equal(ContentStatus.Failed, wrong.Status);
-        Assert.Contains("is a TextAsset, not a AudioClip", wrong.Error);
+        Assert.Contains("is a TextResource, not a AudioClip", wrong.Error);
     }
 
     [Theory]
