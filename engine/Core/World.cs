@@ -14,6 +14,9 @@ public sealed class WorldOptions
 
     /// <summary>The seed of the world's random source; none for a different sequence every run.</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>The platform the game runs on; none for the desktop.</summary>
+    public PlatformInfo? Platform { get; init; }
 }
 
 /// <summary>
@@ -65,6 +68,9 @@ public sealed class World : IDisposable
         Clock = options.Clock;
         Random = new RandomSource(options.RandomSeed);
         Lifecycle = new ApplicationLifecycle(Logger);
+        Platform = options.Platform ?? new PlatformInfo();
+        Cursor = new Cursor();
+        ProtectedStrings = new ProtectedStrings(Paths.Root, Logger);
     }
 
     /// <summary>The world running on this thread (set by its host), or null.</summary>
@@ -88,6 +94,13 @@ public sealed class World : IDisposable
     public ApplicationLifecycle Lifecycle { get; }
     public MainThreadQueue MainThread { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>Preferences that are sealed on disk (tokens, e-mail addresses, keys of this machine).</summary>
+    public ProtectedStrings ProtectedStrings { get; }
+
+    /// <summary>The platform, editor flag, page address and engine version.</summary>
+    public PlatformInfo Platform { get; }
+    public Cursor Cursor { get; }
     public Reachability Reachability { get; }
     public InputState Input { get; }
     public IInputSource? InputSource { get; set; }
