@@ -313,6 +313,11 @@ public sealed partial class Zarnet
             _isActiveTab = true;
             iHash = mobile.h ?? "";
             SetMobileAdsChannels(mobile.pv, mobile.a ?? []);
+            // Outside the editor no load follows the store's data, so the picture is the one answer awaited.
+            if (!editorMode)
+            {
+                asyncCallbacks = 1;
+            }
         }
         connection.DownloadTexture(string.IsNullOrEmpty(record.pu) ? AnonymousAvatarAddress : record.pu, SetUserImage);
     }
