@@ -15,9 +15,9 @@ internal sealed class PortalHarness : IDisposable
     public const string SessionHash = "session-7f3a";
 
     public PortalHarness(RuntimePlatform platform = RuntimePlatform.BrowserPage, bool editor = false, string page = "https://portal.example/game/9",
-        NetworkReachability reachability = NetworkReachability.ViaLocalNetwork)
+        NetworkReachability reachability = NetworkReachability.ViaLocalNetwork, DataPaths? paths = null)
     {
-        Host = new HeadlessHost(clock: Clock);
+        Host = new HeadlessHost(paths, clock: Clock);
         World.Platform.Platform = platform;
         World.Platform.IsEditor = editor;
         World.Platform.PageAddress = page;
