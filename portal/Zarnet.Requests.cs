@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
-using System.Text.RegularExpressions;
+using System.Text.Json.Nodes;
 using Brindlemoor.Engine;
 
 namespace Zarnetix;
@@ -21,7 +21,6 @@ public sealed partial class Zarnet
     public const float SaveGatherSeconds = 0.05f;
 
     private static readonly DateTime s_epoch = new(2018, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private static readonly Regex s_hashValues = new("\"h\"\\s*:\\s*\"[^\"]*\"", RegexOptions.CultureInvariant);
 
     private int lastTrackedManualSave;
     private int lastManualForcedRequestTime;
@@ -513,6 +512,66 @@ public sealed partial class Zarnet
         callback?.Invoke(null, "ok");
     }
 
-    /// <summary>An answer as the log may show it: every hash blanked.</summary>
-    internal static string RedactHashes(string? text) => text is null ? "" : s_hashValues.Replace(text, "\"h\":\"…\"");
+    /// <summary>An answer as the log may show it: every hash blanked, in the answer and in the JSON texts it carries.</summary>
+    internal static string RedactHashes(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return "";
+        }
+        try
+        {
+            return JsonNode.Parse(text) is { } node ? Redact(node).ToJsonString() : text;
+        }
+        catch (JsonException)
+        {
+            // Not JSON: a plain-text answer ("no_data", "wrong_hash") or an error page, which carries no hash of ours.
+            return text;
+        }
+        catch (ArgumentException)
+        {
+            // JSON that names a key twice cannot be walked; none of it is shown.
+            return "(answer not shown)";
+        }
+    }
+
+    private static JsonNode Redact(JsonNode node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var name in obj.Select(p => p.Key).ToArray())
+                {
+                    if (name == "h")
+                    {
+                        obj[name] = "…";
+                    }
+                    else if (obj[name] is { } child)
+                    {
+                        obj[name] = Redact(child);
+                    }
+                }
+                return obj;
+            case JsonArray array:
+                for (int i = 0; i < array.Count; i++)
+                {
+                    if (array[i] is { } item)
+                    {
+                        array[i] = Redact(item.DeepClone());
+                    }
+                }
+                return array;
+            case JsonValue value when value.TryGetValue<string>(out var inner) && inner.StartsWith('{'):
+                try
+                {
+                    return JsonNode.Parse(inner) is { } parsed ? JsonValue.Create(Redact(parsed).ToJsonString())! : node;
+                }
+                catch (JsonException)
+                {
+                    return node;
+                }
+            default:
+                return node;
+        }
+    }
 }

@@ -73,7 +73,7 @@ internal sealed class PortalHarness : IDisposable
 
     /// <summary>The answer of a load: progress data signed with the session hash (or the given hash).</summary>
     public static string LoadAnswer(string data, string? hash = null, string extra = "") =>
-        PortalJson.SaveToString(new ServerObjGetInit { d = data, h = hash ?? ProgressIntegrity.Sign(SessionHash, data) }).TrimEnd('}') + extra + "}";
+        "{\"d\":" + System.Text.Json.JsonSerializer.Serialize(data) + ",\"h\":\"" + (hash ?? ProgressIntegrity.Sign(SessionHash, data)) + "\"" + extra + "}";
 
     /// <summary>The web start-up data of a player with these stars.</summary>
     public static string WebStart(float stars, string pu = "", string nick = "Rook") => PortalJson.SaveToString(new WebPlayerInitData
