@@ -124,19 +124,8 @@ public sealed partial class Zarnet
         {
             return;
         }
-        ServerObjGetInit? answer;
-        try
+        if (ReadAnswer<ServerObjGetInit>(responseData) is not { } answer)
         {
-            answer = PortalJson.GetFromString<ServerObjGetInit>(responseData);
-        }
-        catch (JsonException e)
-        {
-            UnwrapProgressError(AnswerUnreadable + ": " + e.Message, null);
-            return;
-        }
-        if (answer is null)
-        {
-            UnwrapProgressError(AnswerUnreadable, null);
             return;
         }
         if (answer.n is { Length: > 0 } network)
@@ -181,6 +170,24 @@ public sealed partial class Zarnet
             return;
         }
         RefreshIfNoCallbackOutstanding();
+    }
+
+    /// <summary>The answer record; none, handled as a failed request, when the text is not one.</summary>
+    private T? ReadAnswer<T>(string text) where T : class
+    {
+        try
+        {
+            if (PortalJson.GetFromString<T>(text) is { } answer)
+            {
+                return answer;
+            }
+            UnwrapProgressError(AnswerUnreadable, null);
+        }
+        catch (JsonException e)
+        {
+            UnwrapProgressError(AnswerUnreadable + ": " + e.Message, null);
+        }
+        return null;
     }
 
     private string? ProgressText(_ConnReqType type, ServerObjGetInit answer)
@@ -303,19 +310,8 @@ public sealed partial class Zarnet
         {
             return;
         }
-        BasicGet? answer;
-        try
+        if (ReadAnswer<BasicGet>(responseData) is not { } answer)
         {
-            answer = PortalJson.GetFromString<BasicGet>(responseData);
-        }
-        catch (JsonException e)
-        {
-            UnwrapProgressError(AnswerUnreadable + ": " + e.Message, null);
-            return;
-        }
-        if (answer is null)
-        {
-            UnwrapProgressError(AnswerUnreadable, null);
             return;
         }
         if (editorMode)

@@ -175,6 +175,16 @@ public sealed class StartupCompletionTests
     }
 
     [Fact]
+    public void An_unreadable_load_answer_completes_the_start_up_with_an_error()
+    {
+        using var portal = OnThePage();
+        portal.Sdk.SdkInitCallback(PortalHarness.WebStart(5f));
+        portal.Connection.Answer(0, "<html>502</html>");
+        Assert.Single(portal.Initialized);
+        Assert.StartsWith(Zarnet.AnswerUnreadable, portal.Initialized[0]);
+    }
+
+    [Fact]
     public void Restarting_the_app_on_the_web_does_nothing()
     {
         using var portal = OnThePage();
