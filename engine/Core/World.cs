@@ -42,6 +42,9 @@ public sealed partial class World : IDisposable
         Random = new RandomSource(options.RandomSeed);
         Lifecycle = new ApplicationLifecycle(Logger);
         Resources = new ResourceLibrary(this, options.ResourceFolder ?? ResourceLibrary.DefaultFolder);
+        Platform = options.Platform ?? new PlatformInfo();
+        Cursor = new Cursor();
+        ProtectedStrings = new ProtectedStrings(Paths.Root, Logger);
     }
 
     /// <summary>The world running on this thread (set by its host), or null.</summary>
@@ -68,6 +71,13 @@ public sealed partial class World : IDisposable
     public ResourceLibrary Resources { get; }
     public MainThreadQueue MainThread { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>Preferences that are sealed on disk (tokens, e-mail addresses, keys of this machine).</summary>
+    public ProtectedStrings ProtectedStrings { get; }
+
+    /// <summary>The platform, editor flag, page address and engine version.</summary>
+    public PlatformInfo Platform { get; }
+    public Cursor Cursor { get; }
     public Reachability Reachability { get; }
     public InputState Input { get; }
     public IInputSource? InputSource { get; set; }

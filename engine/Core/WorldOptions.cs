@@ -15,4 +15,7 @@ public sealed class WorldOptions
 
     /// <summary>The folder of the resources shipped with the game; none for <see cref="ResourceLibrary.DefaultFolder"/>.</summary>
     public string? ResourceFolder { get; init; }
+
+    /// <summary>The platform the game runs on; none for the desktop.</summary>
+    public PlatformInfo? Platform { get; init; }
 }
