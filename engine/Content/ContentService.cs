@@ -19,10 +19,13 @@ public sealed partial class ContentService : EngineModule
     private ContentDocumentReader? _reader;
     private ContentTypeRegistry? _registry;
 
-    /// <summary>Types documents may name; set before the first load (defaults to the game's own set).</summary>
+    /// <summary>
+    /// Types documents may name; set before the first load. Defaults to the registry the game composed into
+    /// the world, else the engine's own types.
+    /// </summary>
     public ContentTypeRegistry Registry
     {
-        get => _registry ??= ContentTypeRegistry.ForApplication;
+        get => _registry ??= World.GetService<ContentTypeRegistry>() ?? ContentTypeRegistry.CreateBuiltIn();
         set
         {
             _registry = value;
@@ -143,13 +146,14 @@ public sealed partial class ContentService : EngineModule
             {
                 return Outcome.Fail(problem);
             }
-            if (asset is not T)
+            // A sound loads as an audio clip and a texture as a sprite too.
+            if (!ContentAssetConversions.TryConvert(asset, typeof(T), null, out var wanted, out _))
             {
                 ReleaseAsset(entry.Key);
-                return Outcome.Fail($"Asset '{entry.Key}' is a {asset.GetType().Name}, not a {typeof(T).Name}.");
+                return Outcome.Fail($"Asset '{entry.Key}' is a {entry.Type}, not a {typeof(T).Name}.");
             }
             handle.OnRelease = () => ReleaseAsset(entry.Key);
-            return Outcome.Ok(asset);
+            return Outcome.Ok(wanted);
         });
         return handle;
     }

@@ -10,10 +10,12 @@ public static class ModuleOrder
     private static readonly Type[] s_table =
     [
         // Step 1: the user interface first, so the input system knows whether the pointer and the keyboard
-        // went to it; then the game's actions; then the developer keys.
+        // went to it; then the game's actions; then the developer keys; then last frame's expired gizmos go,
+        // before anything of this frame draws new ones.
         typeof(UiSystem),
         typeof(InputSystem),
         typeof(DeveloperKeys),
+        typeof(DebugDraw),
 
         // Step 2: the input system's fixed-step phases (above), then the physics step.
         typeof(PhysicsWorld),
@@ -34,6 +36,7 @@ public static class ModuleOrder
         typeof(LightProbes),
         typeof(WorldUISystem),
         typeof(RenderRegistry),
+        typeof(PrimitiveMeshes),
         typeof(QualitySettings),
         typeof(FrameStatisticsOverlay),
     ];

@@ -4,23 +4,26 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// Runs the game with no native calls at all: a manual clock that each frame moves on by the frame time
-/// (1/60 s unless told otherwise), scripted input and a fresh temporary data root unless one is given.
-/// Before the clock moves, work running on other threads for the world's stand-ins is let finish (see
-/// <see cref="BackgroundWork"/>), so answers and time-outs come on the same frames on every machine.
+/// (1/60 s unless told otherwise), scripted input, a fresh temporary data root unless one is given, and a
+/// random source on a fixed seed, so that a run repeats itself roll for roll. Before the clock moves, work
+/// running on other threads for the world's stand-ins is let finish (see <see cref="BackgroundWork"/>), so
+/// answers and time-outs come on the same frames on every machine.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
     public const float DefaultFrameSeconds = 1f / 60f;
+    public const int DefaultRandomSeed = 12345;
 
     private readonly bool _ownsRoot;
 
-    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false)
-        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog, new FakeTimeProvider(DateTimeOffset.UtcNow))
+    /// <param name="clock">The manual clock to run on (one set to a fixed date, say); by default one set to now. This host moves it.</param>
+    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false, int randomSeed = DefaultRandomSeed, FakeTimeProvider? clock = null)
+        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog, randomSeed, clock ?? new FakeTimeProvider(DateTimeOffset.UtcNow))
     {
     }
 
-    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog, FakeTimeProvider clock)
-        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs), Clock = clock })
+    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog, int randomSeed, FakeTimeProvider clock)
+        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs), RandomSeed = randomSeed, Clock = clock })
     {
         _ownsRoot = ownsRoot;
         Clock = clock;

@@ -12,6 +12,7 @@ public sealed class ModuleOrderTests
         w => w.Module<UiSystem>(),
         w => w.Module<InputSystem>(),
         w => w.Module<DeveloperKeys>(),
+        w => w.Module<DebugDraw>(),
         w => w.Module<PhysicsWorld>(),
         w => w.Module<AnimationSystem>(),
         w => w.Module<NavigationWorld>(),
@@ -23,6 +24,7 @@ public sealed class ModuleOrderTests
         w => w.Module<LightProbes>(),
         w => w.Module<WorldUISystem>(),
         w => w.Module<RenderRegistry>(),
+        w => w.Module<PrimitiveMeshes>(),
         w => w.Module<QualitySettings>(),
         w => w.Module<FrameStatisticsOverlay>(),
     ];

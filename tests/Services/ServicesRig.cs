@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brindlemoor.Backend;
+using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes.Services;
 using Brindlemoor.Tests.Backend;
 using Vorna.EventAndStatsSystem;
@@ -20,6 +21,7 @@ internal sealed class ServicesRig : IDisposable
     public ServicesRig(DataPaths? paths = null, bool online = true, PlayerSystemsDataSO? settings = null, string? seedFolder = null, bool withBridge = true)
     {
         Host = new HeadlessHost(paths);
+        GameComposition.Compose(Host.World);
         if (!online)
         {
             Host.World.Reachability.Current = NetworkReachability.NotReachable;

@@ -1,3 +1,4 @@
+using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Game.Scenes.Services;
 
@@ -10,7 +11,7 @@ public sealed class ServicesSceneTests : IDisposable
 
     public ServicesSceneTests()
     {
-        SceneDefinitions.RegisterAll(_host.World.Scenes, typeof(ServicesScene).Assembly);
+        GameComposition.Compose(_host.World);
         _host.LoadScene(ServicesScene.SceneName);
         _host.RunFrames(3);
         _panel = _host.World.FindFirst<ServicesPanel>()!;

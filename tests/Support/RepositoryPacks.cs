@@ -1,3 +1,4 @@
+using Brindlemoor.Game;
 using Brindlemoor.Tests.Content;
 using Brindlemoor.Tools;
 
@@ -22,7 +23,7 @@ internal static class RepositoryPacks
     private static string Pack()
     {
         var folder = Path.Combine(Path.GetTempPath(), "brindlemoor-packs-" + Guid.NewGuid().ToString("N"));
-        new ContentPacker(ContentTypeRegistry.ForApplication).PackTo(ContentFixture.RepositoryContent, folder);
+        new ContentPacker(GameComposition.ContentTypes).PackTo(ContentFixture.RepositoryContent, folder);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try
