@@ -70,7 +70,7 @@ public sealed partial class Zarnet
                 Logger.Error("Unknown request");
                 break;
         }
-        gui.ConnectionNotice("Loading data...", false);
+        ConnectionNotice("Loading data...", false);
         if (type == _ConnReqType.AUTHENTIZATE)
         {
             return;
@@ -84,7 +84,7 @@ public sealed partial class Zarnet
     private void UnwrapProgressError(string error, string? responseData)
     {
         Logger.Error(error + " | " + RedactHashes(responseData));
-        gui.ConnectionNotice(ServerDown, true);
+        ConnectionNotice(ServerDown, true);
         if (!sdkInitialized)
         {
             _startupState = error;
@@ -97,8 +97,8 @@ public sealed partial class Zarnet
     {
         if (response == "no_data")
         {
-            gui.MessageBox("export", "\n" + noExport + " Please, make the export now. \n (via Zarnetix_Initialize object in hiearchy)");
-            gui.ConnectionNotice("No data exported", true);
+            gui.IlustrateBrowserBox("export", "\n" + noExport + " Please, make the export now. \n (via Zarnetix_Initialize object in hiearchy)");
+            ConnectionNotice("No data exported", true);
             Logger.Warning("ZARNET SDK| no project configuration found. Please, make the export.");
             return true;
         }
@@ -145,7 +145,7 @@ public sealed partial class Zarnet
         DefineIconsVisibility(answer.i);
         DefineAlertsVisibility(answer.a);
         DefineNextBadge((byte)type, answer.nb, answer.bi);
-        gui.ConnectionNotice("Data was loaded", false);
+        ConnectionNotice("Data was loaded", false);
         lastSave = GetCurrentTimestamp();
         if (progressText == "ban")
         {
@@ -169,7 +169,7 @@ public sealed partial class Zarnet
             UnwrapProgressError(AnswerUnreadable + ": " + e.Message, null);
             return;
         }
-        RefreshIfNoCallbackOutstanding();
+        UpdateZarnetGUIifAvailable();
     }
 
     /// <summary>The answer record; none, handled as a failed request, when the text is not one.</summary>
@@ -329,11 +329,11 @@ public sealed partial class Zarnet
         if (error is not null)
         {
             Logger.Warning(error + " | " + RedactHashes(responseData));
-            gui.ConnectionNotice(ServerDown, true);
+            ConnectionNotice(ServerDown, true);
             if (openingWebShop)
             {
                 openingWebShop = false;
-                gui.MessageBox("error", SomethingWentWrong);
+                gui.IlustrateBrowserBox("error", SomethingWentWrong);
             }
             return;
         }
@@ -348,7 +348,7 @@ public sealed partial class Zarnet
         if (openingWebShop)
         {
             openingWebShop = false;
-            OpenSdkWindow("shop");
+            OpenSdkWindowCallback("shop");
         }
         ServerObjGet? answer;
         try
@@ -396,7 +396,7 @@ public sealed partial class Zarnet
             Logger.Warning(AnswerUnreadable + ": " + e.Message);
             return;
         }
-        RefreshIfNoCallbackOutstanding();
+        UpdateZarnetGUIifAvailable();
     }
 
     // ---- saving ----
@@ -478,7 +478,7 @@ public sealed partial class Zarnet
     {
         Log("info", "Post Data request");
         impEvent = false;
-        gui.ConnectionNotice("Saving data...", false);
+        ConnectionNotice("Saving data...", false);
         if (IsLoggedUser())
         {
             var body = new _ServerObjPost { s = sdkVersion, ig = GameId(), pv = projectVersion, iu = UserId(), h = ProgressIntegrity.Sign(iHash, data), i = interpreter, t = editorMode ? (byte)Platform.Web : (byte)targetPlatform, d = data };
@@ -502,7 +502,7 @@ public sealed partial class Zarnet
         if (openingWebShop)
         {
             openingWebShop = false;
-            OpenSdkWindow("shop");
+            OpenSdkWindowCallback("shop");
         }
         idKeysToSync.Clear();
         callback?.Invoke(null, "ok");

@@ -12,6 +12,7 @@ namespace Zarnetix;
 /// host page or device through <see cref="IZarnetPlatformServices"/>; a world may hand in its own of each as
 /// a service before the SDK object is made.
 /// </summary>
+[ContentType]
 public sealed partial class Zarnet : Component
 {
     public const string sdkVersion = "3.5";
@@ -152,9 +153,9 @@ public sealed partial class Zarnet : Component
         guard = new AntiTamperGuard();
         servicesAdjustment = new ServicesAdjustment(world, GetMinimumTimeScale);
         preferences = new HZarnetPreferences(world.Preferences, world.ProtectedStrings);
-        gui = world.GetService<IZarnetScreens>() ?? new ZarnetScreensStandIn(world.Logger);
+        gui = world.GetService<IZarnetScreens>() ?? new HZarnetGui(world);
         connection = world.GetService<IZarnetConnection>() ?? new UnconnectedPortal(world.MainThread);
-        platformServices = world.GetService<IZarnetPlatformServices>() ?? new HZarnetEditorServices(world.Logger, gui);
+        platformServices = world.GetService<IZarnetPlatformServices>() ?? new HZarnetEditorServices(world);
     }
 
     private Logger Logger => World.Logger;

@@ -104,27 +104,68 @@ internal sealed class RecordingScreens : IZarnetScreens
 {
     public List<string> Calls { get; } = new();
 
-    public void OpenSdkWindow(string window) => Calls.Add("window " + window);
+    /// <summary>The last user board drawn, or none.</summary>
+    public DashboardData? Dashboard { get; private set; }
 
-    public void MessageBox(string type, string text) => Calls.Add("box " + type + ": " + text);
+    /// <summary>The last icon visibility and alert marks drawn, copied.</summary>
+    public (byte[] Visibility, byte[] Alerts)? Features { get; private set; }
 
-    public void RemoveEditorLogin() => Calls.Add("login removed");
+    public void IlustrateBrowserBox(string type, string info) => Calls.Add("box " + type + ": " + info);
+
+    public void RemoveBrowserBox() => Calls.Add("box removed");
+
+    public void ClearGameProgress(bool editorMode) => Calls.Add("clear progress");
+
+    public void EditorLogin() => Calls.Add("login box");
+
+    public void DestrolLoginBox() => Calls.Add("login removed");
+
+    public void UserDashboard(DashboardData data)
+    {
+        Dashboard = data;
+        Calls.Add("dashboard");
+    }
+
+    public void FeatureBoxModule(byte[] iconsVisibility, byte[] notifyIcons)
+    {
+        Features = ((byte[])iconsVisibility.Clone(), (byte[])notifyIcons.Clone());
+        Calls.Add("features");
+    }
+
+    public bool[] ZarnetGuiAvailability() => [true, true, false];
+
+    public void HideGift() => Calls.Add("hide gift");
+
+    public void DisplayNotification(Sprite? sprite, string textVal)
+    {
+        Calls.Add("notice " + textVal);
+        NoticePictures.Add(sprite?.Name);
+    }
+
+    /// <summary>The picture of each notice, in order (none for a removal).</summary>
+    public List<string?> NoticePictures { get; } = new();
+
+    public Sprite? NoticeSprite(string name) => new(new Texture2D(1, 1, new byte[4]), new Rect(0f, 0f, 1f, 1f), new System.Numerics.Vector2(0.5f, 0.5f), name);
 
     public void NoInternetConnection() => Calls.Add("no connection");
 
-    public void ConnectionNotice(string text, bool longNotice) => Calls.Add("notice " + text);
+    public void SdkDebugger(string type, string message) => Calls.Add("debug " + type + ": " + message);
 
-    public void Refresh()
-    {
-    }
+    public void CreateLoadingScreen(string assetName, Texture2D? assetImage, bool activeProgress) => Calls.Add("loading " + assetName);
 
-    public bool[] Availability() => [true, true, false];
+    public void UpdateLoadingScreen(float progress) => Calls.Add("loading at " + progress.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public void SimulateAd(AdUnitData adData, Action<string>? callback) => Calls.Add("ad " + adData.unitId);
+    public void RemoveLoadingScreen() => Calls.Add("loading removed");
 
-    public void SimulateStory(int num) => Calls.Add("story " + num);
+    public void RemoveScreenShot() => Calls.Add("screenshot removed");
 
-    public void OpenInBrowser(string url) => Calls.Add("browser " + url);
+    public void ShareScreenShot() => Calls.Add("share screenshot");
+
+    public void SendScreenShot() => Calls.Add("send screenshot");
+
+    public void SignIn() => Calls.Add("sign in");
+
+    public void BannedUser() => Calls.Add("banned");
 }
 
 internal sealed class RecordingServices : IZarnetPlatformServices

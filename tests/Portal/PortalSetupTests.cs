@@ -27,7 +27,7 @@ public sealed class PortalSetupTests
         Assert.NotNull(sdk);
         Assert.Equal(local.World.Scenes.Persistent, sdk.GameObject.Scene);
         Assert.True(sdk._IsEditorMode());
-        Assert.True(local.Logger.Contains("Screen not drawn in this build: window login"));
+        Assert.NotNull(local.World.FindObject(HZarnetGui.EditorLoginName));
     }
 
     [Fact]

@@ -1,0 +1,13 @@
+namespace Zarnetix;
+
+// Clearing the player's progress on the portal's server.
+public sealed partial class Zarnet
+{
+    /// <summary>The player confirmed that their progress is to be cleared.</summary>
+    public void ClearDataUserConfirm()
+    {
+        EnsureReady();
+        Log("info", "ClearDataUserConfirm");
+        Logger.Warning("[Zarnetix] Clearing the progress needs the portal server's delete request, which this build does not send.");
+    }
+}
