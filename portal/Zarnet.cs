@@ -99,16 +99,15 @@ public sealed partial class Zarnet : Component
 
     private static Zarnet Create(World world)
     {
-        var template = ZarnetResources.Of(world).Find(SdkTemplateName);
         GameObject root;
-        if (template is null)
+        if (!world.Resources.TryLoad<Template>(SdkTemplateName, out var template, out var problem))
         {
-            world.Logger.Error(TemplateMissing);
+            world.Logger.Error(TemplateMissing + " " + problem);
             root = new GameObject(SdkObjectName, world);
         }
         else
         {
-            root = world.Instantiate(template);
+            root = world.Instantiate(template!);
         }
         var sdk = root.GetComponent<Zarnet>() ?? root.AddComponent<Zarnet>();
         try

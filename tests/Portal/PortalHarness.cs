@@ -18,6 +18,7 @@ internal sealed class PortalHarness : IDisposable
         NetworkReachability reachability = NetworkReachability.ViaLocalNetwork, DataPaths? paths = null)
     {
         Host = new HeadlessHost(paths, clock: Clock);
+        World.SetService(Brindlemoor.Game.GameComposition.ContentTypes);
         World.Platform.Platform = platform;
         World.Platform.IsEditor = editor;
         World.Platform.PageAddress = page;

@@ -20,6 +20,7 @@ public sealed class PortalSetupTests
         using var local = new HeadlessHost(clock: new Microsoft.Extensions.Time.Testing.FakeTimeProvider());
         local.World.Platform.Platform = PortalSetup.Platform(PortalMode.Local)!.Platform;
         local.World.Platform.PageAddress = PortalSetup.LocalPageAddress;
+        GameComposition.Compose(local.World);
         local.LoadScene(StartScene(local));
         Assert.NotNull(PortalSetup.AddToFirstScene(local.World, PortalMode.Local));
         local.RunFrames(2);
