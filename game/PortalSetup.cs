@@ -6,8 +6,10 @@ namespace Brindlemoor.Game;
 
 /// <summary>
 /// Puts the portal SDK into the game when a portal mode is chosen: the platform the game presents itself as,
-/// the page bridge for the portal page, and the start-up object "Zarnetix_Initialize" with the game's portal
-/// configuration in the first scene. With the mode off nothing of the SDK exists.
+/// the page bridge for the portal page, the developer answers of <see cref="LocalPortalAnswers"/> for a local
+/// page, and the start-up object "Zarnetix_Initialize" with the game's portal
+/// configuration in the first scene, with the portal's user board and feature bar unless the scene carries its
+/// own. With the mode off nothing of the SDK exists.
 /// </summary>
 public static class PortalSetup
 {
@@ -57,6 +59,11 @@ public static class PortalSetup
         {
             world.SetService<IZarnetPlatformServices>(new PageBridge(world));
         }
+        if (mode == PortalMode.Local && world.GetService<IZarnetConnection>() is null)
+        {
+            world.SetService<IZarnetConnection>(new LocalPortalAnswers(world));
+        }
+        AddPortalObjects(world);
         var previous = World.Current;
         World.Current = world;
         try
@@ -71,6 +78,24 @@ public static class PortalSetup
         finally
         {
             World.Current = previous;
+        }
+    }
+
+    /// <summary>The user board and the feature bar, from the portal's templates, for a scene that carries none of its own.</summary>
+    public static void AddPortalObjects(World world)
+    {
+        foreach (var name in new[] { HZarnetGui.DashboardName, HZarnetGui.FeaturesName })
+        {
+            if (world.FindObject(name, includeInactive: true) is not null)
+            {
+                continue;
+            }
+            if (!world.Resources.TryLoad<Template>(name, out var template, out var problem))
+            {
+                world.Logger.Error("[PortalSetup] The portal's " + name + " cannot be shown: " + problem);
+                continue;
+            }
+            world.Instantiate(template!).Name = name;
         }
     }
 

@@ -50,6 +50,7 @@ public static class Program
         }
         host.LoadScene(scene);
         PortalSetup.AddToFirstScene(host.World, commandLine.Portal);
+        ScriptedPresses.AddTo(host.World, commandLine.Presses);
         return host.Run(commandLine.Frames, commandLine.Screenshot) ? Success : ScreenshotFailed;
     }
 }
