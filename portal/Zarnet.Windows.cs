@@ -172,6 +172,12 @@ public sealed partial class Zarnet
         return old;
     }
 
+    /// <summary>The feature bar's icon visibility and alert marks as they stand.</summary>
+    internal FeatureBarIcons FeatureBar => featureBar;
+
+    /// <summary>The tracked events with their next-badge values.</summary>
+    internal IReadOnlyList<IEvent> TrackedEvents => events;
+
     public void SettingsAlert(bool display) => SetAlert(4, display);
 
     public void ShopAlert(bool display) => SetAlert(2, display);

@@ -14,8 +14,11 @@ internal sealed class PortalHarness : IDisposable
 {
     public const string SessionHash = "session-7f3a";
 
+    /// <param name="drawn">The SDK's own screens and editor services draw and simulate, instead of recording.</param>
+    /// <param name="services">The platform services to hand in (the page bridge, say); the recording ones by default.</param>
     public PortalHarness(RuntimePlatform platform = RuntimePlatform.BrowserPage, bool editor = false, string page = "https://portal.example/game/9",
-        NetworkReachability reachability = NetworkReachability.ViaLocalNetwork, DataPaths? paths = null)
+        NetworkReachability reachability = NetworkReachability.ViaLocalNetwork, DataPaths? paths = null, bool drawn = false,
+        Func<World, IZarnetPlatformServices>? services = null)
     {
         Host = new HeadlessHost(paths, clock: Clock);
         World.SetService(Brindlemoor.Game.GameComposition.ContentTypes);
@@ -24,9 +27,22 @@ internal sealed class PortalHarness : IDisposable
         World.Platform.PageAddress = page;
         World.Reachability.Current = reachability;
         World.SetService<IZarnetConnection>(Connection);
-        World.SetService<IZarnetScreens>(Screens);
-        World.SetService<IZarnetPlatformServices>(Services);
+        if (!drawn)
+        {
+            World.SetService<IZarnetScreens>(Screens);
+        }
+        if (services is not null)
+        {
+            World.SetService(services(World));
+        }
+        else if (!drawn)
+        {
+            World.SetService<IZarnetPlatformServices>(Services);
+        }
     }
+
+    /// <summary>The addresses the system's browser was asked to open, each without query and fragment.</summary>
+    public IReadOnlyList<string> Opened => ((RecordingBrowser)World.Browser).Opened;
 
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2025, 3, 1, 12, 0, 0, TimeSpan.Zero));
     public HeadlessHost Host { get; }
@@ -57,6 +73,25 @@ internal sealed class PortalHarness : IDisposable
     }
 
     public static EventConfig Ev(string id, Trend trend = Trend.Increasing, float initial = 0f) => new() { nameId = id, trend = trend, initialValue = initial };
+
+    /// <summary>
+    /// The editor's road with a logged-in player: the login box's "Log in", the editor load answered with the
+    /// player of <see cref="WebStart"/> and progress for the three events, then the picture; two frames more
+    /// let the start scene be handled.
+    /// </summary>
+    public void LogInInEditor(Zarnetix.Sdk mode = Zarnetix.Sdk.Lite, float stars = 6f, string extra = "", Action<HZarnetInit>? configure = null)
+    {
+        Start(mode, configure);
+        Sdk.EditorMode("logged");
+        var wrapper = "{\"g\":" + WebStart(stars) + ",\"rl\":{\"e\":[0,0,300],\"lc\":25},\"rf\":{\"e\":[0,0,300]}}";
+        Connection.Answer(Connection.Posts.Count - 1, LoadAnswer(wrapper, extra: extra));
+        Connection.Picture(Connection.Downloads.Count - 1);
+        Frames(2);
+    }
+
+    /// <summary>A save's answer as the server signs it with the session hash.</summary>
+    public static string SaveAnswer(string data, string extra = "") =>
+        "{\"d\":" + System.Text.Json.JsonSerializer.Serialize(data) + ",\"h\":\"" + ProgressIntegrity.Sign(SessionHash, data) + "\"" + extra + "}";
 
     /// <summary>Runs frames; the host moves the clock with them.</summary>
     public void Frames(int count = 1) => Host.RunFrames(count);
@@ -175,7 +210,17 @@ internal sealed class RecordingServices : IZarnetPlatformServices
 
     public void SignInSrvc(Action<_GoogleSignInAuth?> cb) => cb(null);
 
-    public void AdRequest(AdUnitData adData, Action<string>? callback) => Calls.Add("AdRequest");
+    /// <summary>Every ad asked for, with its callback.</summary>
+    public List<(AdUnitData Data, Action<string>? Callback)> Ads { get; } = new();
+
+    /// <summary>Every address the page was asked to redirect to.</summary>
+    public List<string> Redirects { get; } = new();
+
+    public void AdRequest(AdUnitData adData, Action<string>? callback)
+    {
+        Ads.Add((adData, callback));
+        Calls.Add("AdRequest");
+    }
 
     public void OpenLeaderboardUI(string eventId) => Calls.Add("OpenLeaderboardUI");
 
@@ -195,7 +240,11 @@ internal sealed class RecordingServices : IZarnetPlatformServices
 
     public void GameBan(string data) => Calls.Add("GameBan " + data);
 
-    public void Redirect(string url, bool _blank) => Calls.Add("Redirect");
+    public void Redirect(string url, bool _blank)
+    {
+        Redirects.Add(url);
+        Calls.Add("Redirect");
+    }
 
     public void Fullscreen() => Calls.Add("Fullscreen");
 
