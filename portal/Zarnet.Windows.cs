@@ -175,6 +175,9 @@ public sealed partial class Zarnet
     /// <summary>The feature bar's icon visibility and alert marks as they stand.</summary>
     internal FeatureBarIcons FeatureBar => featureBar;
 
+    /// <summary>The screens the SDK draws on.</summary>
+    internal IZarnetScreens Screens => gui;
+
     /// <summary>The tracked events with their next-badge values.</summary>
     internal IReadOnlyList<IEvent> TrackedEvents => events;
 

@@ -59,6 +59,39 @@ public sealed class PortalSetupTests
         Assert.True(host.World.FindFirst<Zarnet>()!.IsInitialized());
     }
 
+    [Fact]
+    public void The_local_page_road_shows_the_login_box_then_the_players_board_and_bar_and_a_midroll_that_gives_the_game_back()
+    {
+        // The ad's interval counts from 2018: the clock reads a date after it.
+        using var host = new HeadlessHost(clock: new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2025, 3, 1, 12, 0, 0, TimeSpan.Zero)));
+        host.World.Platform.Platform = RuntimePlatform.BrowserPage;
+        host.World.Platform.PageAddress = PortalSetup.LocalPageAddress;
+        GameComposition.Compose(host.World);
+        host.LoadScene(Brindlemoor.Game.Scenes.PortalCheckScene.SceneName);
+        PortalSetup.AddToFirstScene(host.World, PortalMode.Local);
+        ScriptedPresses.AddTo(host.World, [new ScriptedPress("ZX_LogIn", 10), new ScriptedPress("Midroll", 40), new ScriptedPress("midroll_close", 60)]);
+        // The first scene carries its own board now, so a second set-up adds none.
+        PortalSetup.AddPortalObjects(host.World);
+        Assert.Single(host.World.FindAll<Canvas>(includeInactive: true), c => c.GameObject.Name == HZarnetGui.DashboardName);
+
+        host.RunFrames(5);
+        Assert.True(host.DrawScreen().HasText("Log in"));
+        host.RunFrames(25);
+        var screen = host.DrawScreen();
+        Assert.False(screen.HasText("Log in"));
+        Assert.True(screen.HasText(LocalPortalAnswers.PlayerNick) && screen.HasText("BRONZE USER") && screen.HasText("120 // 1250"));
+        // A logged-in player has no login icon.
+        Assert.Equal(new[] { true, true, true, false, true, true }, HZarnetGui.FeatureIcons.Select(i => host.World.FindUi(HZarnetGui.FeaturesName + "/ZX_FeatureBar/" + i).GameObject.ActiveSelf));
+
+        var audio = host.World.Module<AudioSystem>();
+        host.RunFrames(15);
+        Assert.Equal((0f, 0f), (host.World.Time.TimeScale, audio.MasterVolume));
+        Assert.True(host.DrawScreen().HasText("Ad midroll. Adtype: Fullscreen"));
+        host.RunFrames(25);
+        Assert.Equal((1f, 1f), (host.World.Time.TimeScale, audio.MasterVolume));
+        Assert.DoesNotContain(host.Logger.Entries, e => e.Level == LogLevel.Error);
+    }
+
     private static string StartScene(HeadlessHost host)
     {
         host.World.Scenes.Register("first", _ => new GameObject("Main Camera").AddComponent<Camera>());
