@@ -91,7 +91,7 @@ public sealed partial class LocalPortalServer
             Merge(stored.Individual, posted.l));
         _store.SaveProgress(user.Id, body.ig, body.pv, merged, Now());
         _store.SetUserProgress(user.Id, posted.p);
-        byte ban = Faults.Ban ? (byte)1 : user.Ban;
+        byte ban = BanOf(user);
         float[] ud = [user.Coins, 0f];
         var data = full
             ? ServerJson.Write(new SyncFull { ud = ud, b = ban, p = posted.p, s = user.Stars, uEx = user.Experience })
@@ -157,7 +157,7 @@ public sealed partial class LocalPortalServer
         p = user.Progress,
         pv = version,
         ud = [user.Coins, 0f],
-        b = Faults.Ban ? (byte)1 : user.Ban,
+        b = BanOf(user),
         s = user.Stars,
     };
 
@@ -172,10 +172,12 @@ public sealed partial class LocalPortalServer
         i = export.st,
         iv = export.iv,
         ud = [user.Coins, 0f],
-        b = Faults.Ban ? (byte)1 : user.Ban,
+        b = BanOf(user),
         s = user.Stars,
         uEx = user.Experience,
     };
+
+    private byte BanOf(UserRecord user) => Faults.Ban ? (byte)1 : user.Ban;
 
     private static Dictionary<string, JsonElement?> Individual(ProgressRecord? stored) =>
         ServerJson.Read<Dictionary<string, JsonElement?>>(stored?.Individual ?? "{}") ?? new();
@@ -191,25 +193,25 @@ public sealed partial class LocalPortalServer
         return merged.ToJsonString();
     }
 
-    private static WebStartData WebStart(UserRecord user, string secret) => new()
+    private WebStartData WebStart(UserRecord user, string secret) => new()
     {
         i = user.Id,
         u = [user.Nick, user.Language, user.Country],
         ud = [user.Coins, 0f],
         p = user.Progress,
-        b = user.Ban,
+        b = BanOf(user),
         s = user.Stars,
         h = secret,
         ni = "portal-" + user.Id,
     };
 
-    private static MobileStartData MobileStart(UserRecord user, string secret) => new()
+    private MobileStartData MobileStart(UserRecord user, string secret) => new()
     {
         i = user.Id,
         u = [user.Nick, user.Language, user.Country],
         ud = [user.Coins, 0f],
         p = user.Progress,
-        b = user.Ban,
+        b = BanOf(user),
         s = user.Stars,
         h = secret,
         ni = "portal-" + user.Id,

@@ -30,7 +30,7 @@ public static class PortalServerHosting
         return server;
     }
 
-    /// <summary>Answers every request of the host with the server; requests in process count as from this machine.</summary>
+    /// <summary>Answers every request of the host with the server, as Kestrel would; requests in process count as from this machine.</summary>
     public static void MapPortalServer(this WebRequests web, LocalPortalServer server, string host = DefaultHost)
     {
         ArgumentNullException.ThrowIfNull(web);
@@ -38,7 +38,9 @@ public static class PortalServerHosting
         web.MapHandler(host, async (request, cancel) =>
         {
             var answer = await server.HandleAsync(new PortalRequest(request.Method, request.Path, request.Body, fromLoopback: true), cancel).ConfigureAwait(false);
-            return new LocalWebAnswer(answer.StatusCode, answer.Body, new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["Content-Type"] = answer.ContentType });
+            // The status text Kestrel would send, so the SDK sees the same answer either way.
+            return new LocalWebAnswer(answer.StatusCode, answer.Body, new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["Content-Type"] = answer.ContentType },
+                Microsoft.AspNetCore.WebUtilities.ReasonPhrases.GetReasonPhrase(answer.StatusCode));
         });
     }
 }
