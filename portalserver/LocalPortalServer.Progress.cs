@@ -17,7 +17,7 @@ public sealed partial class LocalPortalServer
         {
             return PortalAnswer.Plain("There is no such player.", 401);
         }
-        if (Faults.NoData || ReadExport(body.ig, body.pv) is not { } export)
+        if (ExportFor(body) is not { } export)
         {
             return PortalAnswer.Plain(NoData);
         }
@@ -42,7 +42,7 @@ public sealed partial class LocalPortalServer
         {
             return refusal;
         }
-        if (Faults.NoData || ReadExport(body.ig, body.pv) is not { } export)
+        if (ExportFor(body) is not { } export)
         {
             return PortalAnswer.Plain(NoData);
         }
@@ -51,14 +51,24 @@ public sealed partial class LocalPortalServer
         return LoadAnswerOf(data, secret, export);
     }
 
-    private PortalAnswer Basic(IdentificationBody body)
+    private PortalAnswer Basic(IdentificationBody body, bool fromLoopback)
     {
-        var (_, secret, refusal) = CheckSession(body);
-        if (refusal is not null)
+        string secret;
+        if (body.h.Length == 0 && _options.DeveloperMode && fromLoopback)
         {
-            return refusal;
+            // The editor's Basic mode asks before any session exists; the hash only seeds the network's id.
+            secret = "editor-" + body.iu.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        if (Faults.NoData || ReadExport(body.ig, body.pv) is null)
+        else
+        {
+            var (_, session, refusal) = CheckSession(body);
+            if (refusal is not null)
+            {
+                return refusal;
+            }
+            secret = session;
+        }
+        if (ExportFor(body) is null)
         {
             return PortalAnswer.Plain(NoData);
         }
@@ -72,7 +82,7 @@ public sealed partial class LocalPortalServer
         {
             return refusal;
         }
-        if (Faults.NoData || ReadExport(body.ig, body.pv) is not { } export)
+        if (ExportFor(body) is not { } export)
         {
             return PortalAnswer.Plain(NoData);
         }
@@ -117,6 +127,10 @@ public sealed partial class LocalPortalServer
         {
             return PortalAnswer.Plain("Exports are taken from this machine only.", 403);
         }
+        if (body.ig == 0)
+        {
+            return PortalAnswer.Plain("An export needs the project's id (is the SDK started?).", 400);
+        }
         var export = ServerJson.Read<ProjectExportBody>(body.h) ?? throw new JsonException("no configuration");
         if (export.ev.Length != export.e.Length || export.et.Length != export.e.Length)
         {
@@ -128,6 +142,9 @@ public sealed partial class LocalPortalServer
     }
 
     // ---- what the answers carry ----
+
+    /// <summary>The project's export for a load or save; none ("no_data") while the fault switch says so.</summary>
+    private ProjectExportBody? ExportFor(IdentificationBody body) => Faults.NoData ? null : ReadExport(body.ig, body.pv);
 
     private ProjectExportBody? ReadExport(uint gameId, byte version) => ServerJson.Read<ProjectExportBody>(_store.Export(gameId, version));
 

@@ -17,7 +17,8 @@ namespace Brindlemoor.PortalServer;
 /// <remarks>
 /// Routes (POST, JSON bodies, under "/game/sdk/1"): "/editor" (on this machine in developer mode only: a fresh
 /// session for the player the body names, and the start-up wrapper), "/get", "/basic", "/shop" and "/del"
-/// (the body's <c>h</c> must be the player's session), "/sync" and "/assets/post|get|update|rate|duplicate|delete"
+/// (the body's <c>h</c> must be the player's session; the editor's "/basic", which has none, is answered on
+/// this machine in developer mode), "/sync" and "/assets/post|get|update|rate|duplicate|delete"
 /// (the body's <c>h</c> must be the HMAC of its <c>d</c> under the session), "/export" (on this machine only:
 /// the body's <c>h</c> is the project's configuration). Answers that carry data carry <c>h</c>, the HMAC of
 /// their exact <c>d</c>. Refusals are "wrong_hash", "no_data", or a 4xx status with a short text. The picture
@@ -146,7 +147,7 @@ public sealed partial class LocalPortalServer : IDisposable
                 "/editor" => Editor(body, request.FromLoopback),
                 "/get" => Load(body),
                 "/shop" => Load(body),
-                "/basic" => Basic(body),
+                "/basic" => Basic(body, request.FromLoopback),
                 "/sync" => Sync(body),
                 "/del" => DeleteProgress(body),
                 "/export" => Export(body, request.FromLoopback),
@@ -177,23 +178,12 @@ public sealed partial class LocalPortalServer : IDisposable
     // ---- sessions and signatures ----
 
     /// <summary>The player whose session the body's <c>h</c> is, with that session; else the refusal.</summary>
-    private (UserRecord? User, string Secret, PortalAnswer? Refusal) CheckSession(IdentificationBody body)
-    {
-        var user = _store.User(body.iu);
-        if (user is null)
-        {
-            return (null, "", PortalAnswer.Plain("There is no such player.", 401));
-        }
-        var secret = _seal.Open(user.Id, user.SealedSession);
-        if (Faults.WrongHash || secret is null || !SameText(secret, body.h))
-        {
-            return (null, "", PortalAnswer.Plain(WrongHash));
-        }
-        return (user, secret!, null);
-    }
+    private (UserRecord? User, string Secret, PortalAnswer? Refusal) CheckSession(IdentificationBody body) => CheckPlayer(body, signedData: false);
 
     /// <summary>The player whose session signed the body's <c>d</c> (its <c>h</c>), with that session; else the refusal.</summary>
-    private (UserRecord? User, string Secret, PortalAnswer? Refusal) CheckSignature(IdentificationBody body)
+    private (UserRecord? User, string Secret, PortalAnswer? Refusal) CheckSignature(IdentificationBody body) => CheckPlayer(body, signedData: true);
+
+    private (UserRecord? User, string Secret, PortalAnswer? Refusal) CheckPlayer(IdentificationBody body, bool signedData)
     {
         var user = _store.User(body.iu);
         if (user is null)
@@ -201,7 +191,8 @@ public sealed partial class LocalPortalServer : IDisposable
             return (null, "", PortalAnswer.Plain("There is no such player.", 401));
         }
         var secret = _seal.Open(user.Id, user.SealedSession);
-        if (Faults.WrongHash || secret is null || body.d is null || !ProgressIntegrity.Verify(secret, body.d, body.h))
+        bool holds = secret is not null && (signedData ? body.d is not null && ProgressIntegrity.Verify(secret, body.d, body.h) : SameText(secret, body.h));
+        if (Faults.WrongHash || !holds)
         {
             return (null, "", PortalAnswer.Plain(WrongHash));
         }

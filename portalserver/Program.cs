@@ -61,6 +61,10 @@ public static class Program
                     break;
             }
         }
+        if (faults.Find(name => !new PortalFaults().TrySwitchOn(name)) is { } unknown)
+        {
+            return Bad($"--fault is one of {PortalFaults.Names}, not \"{unknown}\".");
+        }
         var root = data is null ? DataPaths.FromEnvironment() : new DataPaths(data);
         LocalPortalServer server;
         try
@@ -76,10 +80,7 @@ public static class Program
         {
             foreach (var fault in faults)
             {
-                if (!server.Faults.TrySwitchOn(fault))
-                {
-                    return Bad($"--fault is one of {PortalFaults.Names}, not \"{fault}\".");
-                }
+                server.Faults.TrySwitchOn(fault);
             }
             server.Faults.Delay = TimeSpan.FromSeconds(delay);
             PortalHttpServer http;

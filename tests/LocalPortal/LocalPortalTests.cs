@@ -40,6 +40,23 @@ public sealed class LocalPortalTests
         Assert.Equal(PortalFixtures.GuestNick, guest.Sdk.UserNick());
     }
 
+    [Fact]
+    public async Task The_editors_basic_mode_with_the_portals_network_asks_for_it_before_any_session_exists()
+    {
+        using var rig = await PortalRig.StartAsync(Hosting.InProcess);
+        rig.Start(configure: init =>
+        {
+            init.sdk = Zarnetix.Sdk.Basic;
+            init.multiplayer = MultiplayerGame.Yes;
+            init.zarnetNetwork = Active.Yes;
+        });
+        rig.Until(rig.Sdk.IsInitialized, "the basic start-up");
+        Assert.Equal([null], rig.Initialized);
+        Assert.Equal(1, rig.TheServer.RequestCount("/basic"));
+        Assert.Equal("1", rig.Sdk.GetMultiplayerNetwork()![1]);
+        Assert.DoesNotContain(rig.Screens.Calls, c => c.StartsWith("box ban", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(Hosting.InProcess)]
     [InlineData(Hosting.Loopback)]

@@ -77,7 +77,7 @@ internal sealed class PortalRig : IDisposable
     public static PortalRig Against(string address, DataPaths paths) =>
         new(Hosting.Loopback, null, null, address, paths, new FakeTimeProvider(new DateTimeOffset(2025, 3, 1, 12, 0, 0, TimeSpan.Zero)), "http://localhost/brindlemoor/index.html");
 
-    /// <summary>Makes the start-up object (Lite, three tracked events, no auto save) and exports its configuration unless told not to.</summary>
+    /// <summary>Makes the start-up object (Lite, three tracked events, no auto save), its configuration exported unless told not to.</summary>
     public HZarnetInit Start(bool export = true, Action<HZarnetInit>? configure = null)
     {
         var holder = new GameObject(HZarnetInit.ObjectName, World);
@@ -89,12 +89,18 @@ internal sealed class PortalRig : IDisposable
         init.autoSaving = EnabledDisabled.Disabled;
         init.events = [new Events { groupEvents = [PortalHarness.Ev("kills"), PortalHarness.Ev("gold"), PortalHarness.Ev("time", Trend.Decreasing, 300f)] }];
         configure?.Invoke(init);
-        Sdk.AddExternalCbListener<string?>(Zarnet.ExternalListener.SdkInitialized, Initialized.Add);
-        holder.SetActive(true);
         Init = init;
-        if (export)
+        Sdk.AddExternalCbListener<string?>(Zarnet.ExternalListener.SdkInitialized, Initialized.Add);
+        // A server of this process takes the export before the SDK starts, so even a request the start sends
+        // finds it; a server elsewhere takes it through the SDK's export, which needs the started SDK.
+        if (export && Server is not null)
         {
-            Export();
+            Server.Export(GameId, Version, init.ExportConfiguration());
+        }
+        holder.SetActive(true);
+        if (export && Server is null)
+        {
+            Assert.Equal("ok", Export().text);
         }
         return init;
     }
