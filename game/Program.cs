@@ -5,7 +5,7 @@ namespace Brindlemoor.Game;
 
 /// <summary>
 /// Starts the game in a window. Exit codes: 0 done, 1 no window could be opened, 2 a bad command line or an
-/// unknown scene, 3 the screenshot asked for could not be saved.
+/// unknown scene, 3 the screenshot asked for could not be saved, 5 the data folder cannot be used.
 /// </summary>
 public static class Program
 {
@@ -13,6 +13,7 @@ public static class Program
     public const int NoWindow = 1;
     public const int BadCommandLine = 2;
     public const int ScreenshotFailed = 3;
+    public const int DataFolderUnusable = 5;
 
     /// <summary>The scene the game starts in; the demo until the game's first scene exists.</summary>
     public const string StartScene = DemoScene.SceneName;
@@ -34,7 +35,18 @@ public static class Program
             output.WriteLine(CommandLine.Usage);
             return Success;
         }
-        using var host = new WindowHost(new WindowHostOptions { Paths = paths, Reachability = commandLine.Reachability });
+        DataPaths root;
+        try
+        {
+            root = paths ?? DataPaths.FromEnvironment();
+            root.EnsureCreated();
+        }
+        catch (DataRootException e)
+        {
+            error.WriteLine("[Program] " + e.Message);
+            return DataFolderUnusable;
+        }
+        using var host = new WindowHost(new WindowHostOptions { Paths = root, Reachability = commandLine.Reachability });
         SceneDefinitions.RegisterAll(host.World.Scenes, typeof(Program).Assembly);
         var scene = commandLine.Scene ?? StartScene;
         if (!host.World.Scenes.IsRegistered(scene))

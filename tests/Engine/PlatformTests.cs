@@ -83,6 +83,20 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
+    public void AHostOnAnUnusableDataRootThrowsOneClearLine()
+    {
+        var logs = _paths.Logs;
+        Directory.CreateDirectory(_paths.Root);
+        File.WriteAllText(logs, "not a folder");
+        var problem = Assert.Throws<DataRootException>(() => new HeadlessHost(_paths));
+        Assert.Equal(logs, problem.Folder);
+        Assert.DoesNotContain("\n", problem.Message);
+        File.Delete(logs);
+        Assert.Null(_paths.Problem());
+        Assert.Empty(Directory.GetFiles(_paths.Root, ".write-check*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
     public void NumbersReadTheSameOnEveryMachine()
     {
         using var host = new HeadlessHost(_paths);
