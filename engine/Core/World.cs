@@ -56,7 +56,7 @@ public sealed class World : IDisposable
         Logger = options.Logger ?? new Logger(console: true, logFolder: Paths.Logs);
         Time = new GameTime();
         MainThread = new MainThreadQueue(Logger);
-        Preferences = new Preferences(Paths.PreferencesFile);
+        Preferences = new Preferences(Paths.PreferencesFile, Logger);
         Reachability = new Reachability { Current = options.Reachability };
         Input = new InputState();
         RoutineScheduler = new RoutineScheduler(this);

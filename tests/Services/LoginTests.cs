@@ -195,4 +195,15 @@ public sealed class LoginTests : IDisposable
         Assert.Equal(expectedCode, _rig.Errors.SingleOrDefault()?.Code ?? 0);
         Assert.Equal(forceCreate ? ["ok", "OnAuthenticationSuccess"] : ["fail"], _rig.Trace);
     }
+
+    [Fact]
+    public void A_stored_anonymous_id_of_the_wrong_kind_is_read_as_missing_and_the_login_goes_on()
+    {
+        using var root = new TemporaryRoot();
+        File.WriteAllText(root.Paths.PreferencesFile, "{\"" + LocalBackendClient.AnonymousIdKey + "\":{\"type\":\"string\",\"value\":5}}");
+        using var rig = new ServicesRig(root.Paths);
+        rig.LogIn();
+        Assert.True(Guid.TryParse(rig.Client.AnonymousId, out _));
+        Assert.Equal(1, rig.LogCount("holds a value that is not a string"));
+    }
 }
