@@ -109,20 +109,29 @@ public sealed class ServerStartupTests
         Assert.StartsWith(Path.Combine(backend.Root, "backend"), backend.Server.DatabasePath);
     }
 
-    [Fact]
-    public async Task A_database_of_the_first_schema_is_brought_up_to_date_and_keeps_its_players()
+    [Theory]
+    [InlineData(1, "DROP TABLE applied_requests; DROP TABLE applied_awards;")]
+    [InlineData(2, "DROP TABLE applied_requests;")]
+    public async Task A_database_of_an_earlier_schema_is_brought_up_to_date_in_place_and_keeps_its_data(int version, string downgrade)
     {
         using var backend = BackendHarness.Start();
         var anonymousId = Guid.NewGuid().ToString("D");
         var (session, profileId) = await backend.NewPlayer(anonymousId);
         await backend.Ok(new AwardCurrencyRequest("Gold", 250), session);
+        await backend.Ok(new PurchaseItemRequest("Peasant_Might", 1, null, false), session);
+        await backend.Ok(new IncrementPlayerStatsRequest("{\"Kills\":3}"), session);
+        if (version >= 2)
+        {
+            await backend.Ok(new AwardCurrencyRequest("Gold", 100) { RequestId = "award-0" }, session);
+        }
+        int gold = await backend.Gold(session);
         backend.Server.Dispose();
         using (var connection = Open(backend.DatabasePath))
         {
-            Run(connection, "DROP TABLE applied_awards; PRAGMA user_version = 1;");
-            using var first = Open(":memory:");
-            SchemaMigrations.Apply(first, 1);
-            Assert.Equal(SchemaOf(first), SchemaOf(connection));
+            Run(connection, $"{downgrade} PRAGMA user_version = {version};");
+            using var earlier = Open(":memory:");
+            SchemaMigrations.Apply(earlier, version);
+            Assert.Equal(SchemaOf(earlier), SchemaOf(connection));
         }
 
         backend.Restart();
@@ -131,11 +140,15 @@ public sealed class ServerStartupTests
         var login = await backend.Send(new AuthenticateAnonymousRequest(anonymousId, profileId));
         Assert.True(login.IsSuccess, login.Json);
         session = login.Login!.SessionId;
-        Assert.Equal(3250, await backend.Gold(session));
-        var award = new AwardCurrencyRequest("Gold", 100) { RequestId = "award-1" };
+        Assert.Equal(gold, await backend.Gold(session));
+        Assert.Equal(1, (await backend.Inventory(session))["Peasant_Might"]);
+        var award = new AwardCurrencyRequest("Gold", 100) { RequestId = version >= 2 ? "award-0" : "award-1" };
         await backend.Ok(award, session);
-        await backend.Ok(award, session);
-        Assert.Equal(3350, await backend.Gold(session));
+        var batch = new IncrementPlayerStatsRequest("{\"Kills\":2}") { RequestId = "batch-1" };
+        await backend.Ok(batch, session);
+        var stats = await backend.Ok(batch, session);
+        Assert.Equal(5, stats.GetProperty("statistics").GetProperty("Kills").GetInt32());
+        Assert.Equal(version >= 2 ? gold : gold + 100, await backend.Gold(session));
     }
 
     [Fact]
