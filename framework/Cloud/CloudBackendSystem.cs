@@ -110,6 +110,11 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.PurchaseItem(itemId, quantity, shopId, includeDef, Success(onSuccess), Failure(onError)));
 
+    public void cloud_PurchaseItem(
+        string itemId, int quantity, string shopId, bool includeDef, string requestId,
+        Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
+        Send(onError, client => client.PurchaseItem(itemId, quantity, shopId, includeDef, requestId, Success(onSuccess), Failure(onError)));
+
     public void cloud_GetUserItemsPage(
         string contextJson, bool includeDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.GetUserItemsPage(contextJson, includeDef, Success(onSuccess), Failure(onError)));
@@ -202,6 +207,16 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         }
         var json = cloud_GetStatsJson(stats, summed: true);
         Send(onError, client => client.IncrementUserStats(json, Success(onSuccess), Failure(onError)));
+    }
+
+    public void cloud_IncrementPlayerStats(List<IPlayerStat>? stats, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
+    {
+        if (stats == null || stats.Count == 0)
+        {
+            return;
+        }
+        var json = cloud_GetStatsJson(stats, summed: true);
+        Send(onError, client => client.IncrementUserStats(json, requestId, Success(onSuccess), Failure(onError)));
     }
 
     public void cloud_ProcessStatistics(string statisticsJson, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>

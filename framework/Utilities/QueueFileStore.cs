@@ -55,10 +55,10 @@ public sealed class QueueFileStore
     }
 
     /// <summary>
-    /// Every queue file of the folder that decrypts and parses, with its path, in the folder's order. A file
-    /// that does not is logged, left out and kept on disk.
+    /// Every queue file of the folder that decrypts and parses (of <paramref name="only"/> when given), with its
+    /// path, in the folder's order. A file that does not is logged, left out and kept on disk.
     /// </summary>
-    public List<(string Path, T Content)> Read<T>(Func<string, T> parse)
+    public List<(string Path, T Content)> Read<T>(Func<string, T> parse, IReadOnlyCollection<string>? only = null)
     {
         var read = new List<(string, T)>();
         if (!SaveManagerUtilities.HasSaves(Persistent, Directory, Extension, out var files))
@@ -67,6 +67,10 @@ public sealed class QueueFileStore
         }
         foreach (var file in files!)
         {
+            if (only != null && !only.Contains(file))
+            {
+                continue;
+            }
             try
             {
                 var key = QueueFileKey.ForDataRoot(_dataRoot);

@@ -106,11 +106,21 @@ public sealed class LoginTests : IDisposable
         offline.Settle();
         Assert.Equal((anonymousId, profileId), (offline.Client.AnonymousId, offline.Client.ProfileId));
 
+        // The login waits with back-off while offline, and goes out as soon as the network is back.
+        offline.Host.FrameSeconds = 0.5f;
+        offline.WaitFor(() => offline.LogCount("[Authentication] The login is tried again in") == 4, "four retries");
+        Assert.Equal(["1", "2", "4", "8"], offline.Host.Logger.Entries.Select(e => e.Message)
+            .Where(m => m.StartsWith("[Authentication] The login is tried again in ", StringComparison.Ordinal)).Select(m => m.Split(' ')[^2]));
+        Assert.False(auth.IsLoggedIn);
         offline.World.Reachability.Current = NetworkReachability.ViaLocalNetwork;
-        auth.AuthenticateAnonymous(offline.Ok, offline.Fail);
         offline.WaitFor(() => offline.Trace.Contains("OnAuthenticationSuccess"), "the login once online");
-        Assert.Equal(profileId, offline.Client.ProfileId);
-        Assert.Contains("\"newUser\":false", offline.Successes[0].Response);
+        offline.Settle();
+        Assert.Equal(["OnAuthenticationSuccess"], offline.Trace);
+        Assert.True(auth.IsLoggedIn);
+        Assert.Equal((anonymousId, profileId), (offline.Client.AnonymousId, offline.Client.ProfileId));
+        // Logged in, nothing is tried again.
+        offline.Host.RunFrames(300);
+        Assert.Equal(["OnAuthenticationSuccess"], offline.Trace);
     }
 
     [Fact]

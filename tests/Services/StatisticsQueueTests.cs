@@ -109,6 +109,67 @@ public sealed class StatisticsQueueTests : IDisposable
     }
 
     [Fact]
+    public void A_game_started_offline_logs_in_when_the_network_returns_and_sends_its_queue_with_nothing_set_aside()
+    {
+        var settings = new PlayerSystemsDataSO { TimeProcessStatsQueueInterval = 100_000, TimeProcessStatsIncrementInterval = 5 };
+        var rig = new ServicesRig(_root.Paths, online: false, settings: settings);
+        _rigs.Add(rig);
+        var auth = rig.Add<Authentication>();
+        auth.IsAuthenticateOnStart = true;
+        var stats = rig.Add<PlayerStats>();
+        rig.Host.RunFrame();
+        stats.AddStats("Kills", 3, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+        rig.Host.FrameSeconds = 0.5f;
+        rig.Host.RunSeconds(60);
+        Assert.Single(Files());
+
+        rig.World.Reachability.Current = NetworkReachability.ViaLocalNetwork;
+        rig.WaitFor(() => Files().Length == 0, "the queue sent after the login");
+        Assert.True(auth.IsLoggedIn);
+        Assert.Equal(3, BackendStats(rig)["Kills"]);
+    }
+
+    [Fact]
+    public void A_not_logged_in_answer_keeps_the_files_renews_the_login_and_sends_them_after_it()
+    {
+        var (rig, stats) = Start();
+        var auth = rig.Add<Authentication>();
+        auth.AuthenticateAnonymous();
+        rig.WaitFor(() => auth.IsLoggedIn, "the login");
+        rig.Trace.Clear();
+        rig.Client.FailNext(BackendOperation.IncrementPlayerStats, 1, BackendError.NotAuthenticated.Status, BackendError.NotAuthenticated.ReasonCode);
+        stats.AddStats("Kills", 2, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+
+        rig.WaitFor(() => Files().Length == 0, "the send after the renewed login");
+        Assert.Equal(["OnAuthenticationSuccess"], rig.Trace);
+        Assert.Equal(2, BackendStats(rig)["Kills"]);
+        Assert.False(rig.Logged("set aside"));
+    }
+
+    [Fact]
+    public void A_batch_whose_answer_is_lost_is_sent_again_alone_under_its_id_and_counted_once()
+    {
+        var (rig, stats) = Start();
+        rig.Client.TimeoutSeconds = 0.05f;
+        rig.Client.LoseNextAnswers(BackendOperation.IncrementPlayerStats, 1);
+        stats.AddStats("Kills", 3, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+        rig.WaitFor(() => !stats.IsIncrementing, "the lost answer");
+        rig.Client.TimeoutSeconds = LocalBackendClient.DefaultTimeoutSeconds;
+        Assert.Equal(3, BackendStats(rig)["Kills"]);
+        stats.AddStats("Kills", 2, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+        rig.WaitFor(() => !stats.IsIncrementing, "the batch sent again");
+        Assert.Single(Files("*.sdat"));
+
+        SendAndSettle(rig, stats);
+        Assert.Empty(Files());
+        Assert.Equal(5, BackendStats(rig)["Kills"]);
+    }
+
+    [Fact]
     public void A_statistic_queued_during_a_failed_write_goes_into_the_next_file_with_the_earlier_ones()
     {
         var (rig, stats) = Start();
