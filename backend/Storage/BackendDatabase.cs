@@ -123,17 +123,24 @@ internal sealed partial class BackendDatabase : IDisposable
     }
 
     // The database holds password hashes: it and the journal files SQLite makes beside it (which take
-    // the database's permissions) are the owner's alone.
+    // the database's permissions) are the owner's alone, also when an earlier build or a copy by hand left
+    // them readable by others.
     private static void CreateOwnerOnly(string path)
     {
-        if (OperatingSystem.IsWindows() || File.Exists(path))
+        if (OperatingSystem.IsWindows())
         {
             return;
         }
-        using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        if (!File.Exists(path))
         {
+            using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+            }
         }
-        AtomicFile.RestrictToOwner(path);
+        foreach (var file in new[] { path, path + "-wal", path + "-shm", path + "-journal" })
+        {
+            AtomicFile.TightenToOwner(file);
+        }
     }
 
     private void Pragma(string sql)

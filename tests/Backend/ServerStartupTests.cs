@@ -152,6 +152,27 @@ public sealed class ServerStartupTests
     }
 
     [Fact]
+    public async Task A_database_left_readable_by_others_is_made_owner_only_when_it_is_opened()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var backend = BackendHarness.Start();
+        await backend.NewPlayer();
+        backend.Server.Dispose();
+        var wide = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(backend.DatabasePath, wide);
+        File.WriteAllBytes(backend.DatabasePath + "-journal", []);
+        File.SetUnixFileMode(backend.DatabasePath + "-journal", wide);
+
+        backend.Restart();
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(backend.DatabasePath));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(backend.DatabasePath + "-journal"));
+    }
+
+    [Fact]
     public async Task A_database_from_a_newer_build_is_refused_and_left_alone()
     {
         using var backend = BackendHarness.Start();
