@@ -228,7 +228,8 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
     /// <summary>
     /// The statistics as one JSON object "{ "A" : 1, "B" : 2 }". With <paramref name="summed"/>, entries of
     /// the same name (exact comparison) are first merged into the first of them, in place, in the order of
-    /// first appearance. A statistic without a finite value cannot be written as JSON and is left out.
+    /// first appearance. A statistic without a finite value cannot be written as JSON and is left out, and so
+    /// is a null entry (logged).
     /// </summary>
     public static string cloud_GetStatsJson(List<IPlayerStat> stats, bool summed)
     {
@@ -239,7 +240,7 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         foreach (var entry in entries)
         {
             // A sum of finite values can still overflow to infinity.
-            if (!IsFinite(entry))
+            if (!IsPresent(entry) || !IsFinite(entry))
             {
                 continue;
             }
@@ -287,7 +288,7 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         foreach (var stat in stats)
         {
             // Left out before summing, so one bad value does not spoil the finite ones of its name.
-            if (!IsFinite(stat))
+            if (!IsPresent(stat) || !IsFinite(stat))
             {
                 continue;
             }
@@ -311,6 +312,16 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
             }
         }
         return merged;
+    }
+
+    private static bool IsPresent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] IPlayerStat? stat)
+    {
+        if (stat != null)
+        {
+            return true;
+        }
+        Log.Error(LogPrefix + "A statistics list holds a null entry; it is left out.");
+        return false;
     }
 
     private static bool IsFinite(IPlayerStat stat)

@@ -372,6 +372,34 @@ public sealed class StatisticsQueueTests : IDisposable
 
         rig.WaitFor(() => Files().Length == 0 && !stats.IsIncrementing, "the timed send");
         Assert.Equal(2, BackendStats(rig)["Kills"]);
+
+        // The send timer runs once per start: the send starts it again, so the next round goes out too.
+        stats.AddStats("Kills", 5, true);
+        rig.WaitFor(() => Files().Length == 1, "the next flush");
+        rig.WaitFor(() => Files().Length == 0 && !stats.IsIncrementing, "the next timed send");
+        Assert.Equal(7, BackendStats(rig)["Kills"]);
+    }
+
+    [Fact]
+    public void Only_one_send_runs_at_a_time()
+    {
+        var (rig, stats) = Start();
+        rig.Client.Latency = BackendLatency.Fixed(1.0);
+        stats.AddStats("Kills", 3, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+        stats.IncrementPlayerStatsNow();
+        stats.IncrementPlayerStatsNow();
+        int most = 0;
+        rig.WaitFor(() =>
+        {
+            most = Math.Max(most, rig.Client.PendingCount);
+            return Files().Length == 0 && !stats.IsIncrementing && rig.Client.PendingCount == 0;
+        }, "the sends");
+        rig.Host.RunSeconds(2f);
+
+        Assert.Equal(1, most);
+        rig.Client.Latency = BackendLatency.OneFrame;
+        Assert.Equal(3, BackendStats(rig)["Kills"]);
     }
 
     [Fact]
