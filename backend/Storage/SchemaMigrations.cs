@@ -120,8 +120,7 @@ internal static class SchemaMigrations
         int version = ReadVersion(connection);
         if (version > LatestVersion)
         {
-            throw new InvalidOperationException(
-                $"The backend database has schema version {version}, newer than this build's {LatestVersion}; it is left untouched.");
+            throw new NewerSchemaException(version, LatestVersion);
         }
         for (int step = version; step < targetVersion; step++)
         {

@@ -181,8 +181,32 @@ public sealed class ServerStartupTests
         {
             Run(connection, $"PRAGMA user_version = {SchemaMigrations.LatestVersion + 1};");
         }
-        var error = Assert.Throws<InvalidOperationException>(backend.Restart);
-        Assert.Contains("newer", error.Message);
+        var before = File.ReadAllBytes(backend.DatabasePath);
+        var error = Assert.Throws<BackendDatabaseException>(backend.Restart);
+        Assert.Contains("newer build", error.Problem);
+        Assert.Equal(BackendDatabaseException.NewerAdvice, error.Advice);
+        Assert.Equal(backend.DatabasePath, error.DatabasePath);
+        Assert.Equal(before, File.ReadAllBytes(backend.DatabasePath));
+        await Task.CompletedTask;
+    }
+
+    [Theory]
+    [InlineData("not a database at all, only text")]
+    [InlineData("SQLite format 3\0 and then nothing that belongs")]
+    public async Task A_damaged_database_is_refused_and_left_alone(string content)
+    {
+        using var backend = BackendHarness.Start();
+        backend.Server.Dispose();
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(backend.DatabasePath)!))
+        {
+            File.Delete(file);
+        }
+        var bytes = System.Text.Encoding.ASCII.GetBytes(content.PadRight(4096, '#'));
+        File.WriteAllBytes(backend.DatabasePath, bytes);
+        var error = Assert.Throws<BackendDatabaseException>(backend.Restart);
+        Assert.Equal(BackendDatabaseException.DamagedProblem, error.Problem);
+        Assert.Equal(bytes, File.ReadAllBytes(backend.DatabasePath));
+        Assert.Equal([Path.GetFileName(backend.DatabasePath)], Directory.GetFiles(Path.GetDirectoryName(backend.DatabasePath)!).Select(Path.GetFileName));
         await Task.CompletedTask;
     }
 
