@@ -20,8 +20,8 @@ namespace Vorna.Player;
 /// next send takes. The in-memory queue is lost when the game stops; its files are not.
 /// <para>A batch (the files one send took) carries a request id of its own, and until the backend has
 /// answered it, every later send sends exactly that batch again under that id: the backend counts an id
-/// once, so a batch whose answer was lost (a timeout) is not counted twice. A batch the backend certainly
-/// did not carry out (not reached, not logged in) is given up, and the next send takes every file. "Not logged in" (a 401) is transient: the
+/// once, so a batch whose answer was lost (a timeout) is not counted twice. A batch no send of which can
+/// have been counted (each was not reached, or not logged in) is given up, and the next send takes every file. "Not logged in" (a 401) is transient: the
 /// files stay, the login is renewed, and the batch goes out after the next login. A send while the player has
 /// no session asks for the login instead of sending.</para>
 /// </remarks>
@@ -261,13 +261,20 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
                     }
                     else if (CloudErrors.WasNotCarriedOut(error))
                     {
-                        // Nothing of it was counted: the next send may take every file as a new batch.
-                        Answered(batch);
+                        // Never counted under its id: the next send may take every file as a new batch.
+                        if (!batch.MayHaveBeenCounted)
+                        {
+                            Answered(batch);
+                        }
                         if (CloudErrors.IsNotLoggedIn(error))
                         {
                             _sendAfterLogin = true;
                             ServiceLookup.FindPlayerSystem<IAuthentication>()?.RenewLogin();
                         }
+                    }
+                    else
+                    {
+                        batch.MayHaveBeenCounted = true;
                     }
                     save.Dispose();
                     _isIncrementingPlayerStats = false;
@@ -317,5 +324,9 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
     }
 
     /// <summary>The files one send took and the id they keep until the backend has answered them.</summary>
-    private sealed record Batch(string RequestId, IReadOnlyCollection<string> Files);
+    private sealed record Batch(string RequestId, IReadOnlyCollection<string> Files)
+    {
+        /// <summary>Some send of it ended without telling whether it was counted (a timeout, a server fault).</summary>
+        public bool MayHaveBeenCounted { get; set; }
+    }
 }

@@ -41,6 +41,7 @@ internal sealed class ServicesRig : IDisposable
         {
             Host.World.Reachability.Current = NetworkReachability.NotReachable;
         }
+        _seedFolder = seedFolder;
         Server = Host.World.StartLocalBackend(BackendHarness.TestIterations, seedFolder);
 
         var services = new GameObject("Services");
@@ -74,7 +75,16 @@ internal sealed class ServicesRig : IDisposable
 
     public World World => Host.World;
 
-    public LocalBackendServer Server { get; }
+    public LocalBackendServer Server { get; private set; }
+
+    /// <summary>Stops the backend (it finishes what it was given) and starts a new one on the same database, as after a crash of the server.</summary>
+    public void RestartServer()
+    {
+        Server.Dispose();
+        Server = Host.World.StartLocalBackend(BackendHarness.TestIterations, _seedFolder);
+    }
+
+    private readonly string? _seedFolder;
 
     public Events Bus { get; }
 
