@@ -82,6 +82,46 @@ public sealed class ContentPackerTests : IDisposable
     }
 
     [Fact]
+    public void AFileNameWithANulOrALinkOutOfTheContentFolderIsRefusedNamingThePath()
+    {
+        Directory.CreateDirectory(_fixture.ContentFolder);
+        var outside = Path.Combine(Path.GetDirectoryName(_fixture.ContentFolder)!, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllBytes(Path.Combine(outside, "secret.png"), ContentFixture.SamplePng);
+        File.CreateSymbolicLink(Path.Combine(_fixture.ContentFolder, "link.png"), Path.Combine(outside, "secret.png"));
+        Directory.CreateSymbolicLink(Path.Combine(_fixture.ContentFolder, "shared"), outside);
+        Directory.CreateDirectory(Path.Combine(_fixture.ContentFolder, "inside"));
+        File.WriteAllBytes(Path.Combine(_fixture.ContentFolder, "inside", "logo.png"), ContentFixture.SamplePng);
+        File.CreateSymbolicLink(Path.Combine(_fixture.ContentFolder, "alias.png"), Path.Combine("inside", "logo.png"));
+        var manifest = new
+        {
+            packs = new[]
+            {
+                new
+                {
+                    name = "p",
+                    assets = new[]
+                    {
+                        new { key = "Nul", file = "bad\u0000name.png" },
+                        new { key = "Link", file = "link.png" },
+                        new { key = "UnderLink", file = "shared/secret.png" },
+                        new { key = "Alias", file = "alias.png" },
+                    },
+                },
+            },
+        };
+        File.WriteAllText(Path.Combine(_fixture.ContentFolder, "packs.json"), System.Text.Json.JsonSerializer.Serialize(manifest));
+
+        var e = Assert.Throws<PackException>(() => new ContentPacker(_fixture.Registry).Pack(_fixture.ContentFolder));
+
+        Assert.Contains("Asset 'Nul': 'bad\\u0000name.png' has a control character", e.Message);
+        Assert.Contains("Asset 'Link': 'link.png' is, or lies under, a symbolic link that leads out of the content folder.", e.Message);
+        Assert.Contains("Asset 'UnderLink': 'shared/secret.png' is, or lies under, a symbolic link", e.Message);
+        Assert.DoesNotContain("'Alias'", e.Message);
+        Assert.Contains("(3 problems)", e.Message);
+    }
+
+    [Fact]
     public void TheRepositorysContentPacksAgainstTheGamesTypes()
     {
         var result = new ContentPacker(ContentTypeRegistry.ForApplication).Pack(ContentFixture.RepositoryContent);
