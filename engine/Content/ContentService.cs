@@ -431,7 +431,63 @@ public sealed class ContentService : EngineModule
         }
         var transfers = StartTransfers(bundles, handle);
         handle.OnRelease = () => LetGoAll(transfers, handle);
-        WhenAll(transfers, handle, failure => failure is null ? produce() : Outcome.Fail(failure));
+        WhenAll(transfers, handle, failure => failure is null ? UnpackThen(entry, handle, produce) : Outcome.Fail(failure));
+    }
+
+    /// <summary>
+    /// Files of a load that together state more than this (or state no size) are unpacked on a worker; smaller
+    /// ones cost less than the trip to another thread and back.
+    /// </summary>
+    public const long UnpackOnWorkerBytes = 256 * 1024;
+
+    /// <summary>
+    /// Unpacks the files the load will read (the entry and what it names, unless already held) on a worker when
+    /// they are big, then produces the answer on the main thread with them at hand, so a big entry never stalls
+    /// a frame.
+    /// </summary>
+    private Outcome UnpackThen(CatalogEntry entry, ContentHandle handle, Func<Outcome> produce)
+    {
+        var wanted = new List<(CatalogBundle, CatalogEntry)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Visit(CatalogEntry e, LoadedCatalog c)
+        {
+            if (!seen.Add(e.Key) || _assets.ContainsKey(e.Key))
+            {
+                return;
+            }
+            if (!_documents.ContainsKey(e.Key))
+            {
+                wanted.Add((c.Catalog.Bundles[e.Bundle], e));
+            }
+            foreach (var dependency in e.Dependencies)
+            {
+                if (_entries.TryGetValue(dependency, out var found))
+                {
+                    Visit(found.Entry, found.Catalog);
+                }
+            }
+        }
+        if (_entries.TryGetValue(entry.Key, out var own) && own.Entry == entry)
+        {
+            Visit(entry, own.Catalog);
+        }
+        if (wanted.Sum(w => w.Item2.Size ?? ContentCache.MaxEntryBytes) <= UnpackOnWorkerBytes)
+        {
+            return produce();
+        }
+        var cache = Cache;
+        var queue = World.MainThread;
+        handle.CompletionQueued = false;
+        Task.Run(() => cache.UnpackAll(wanted)).ContinueWith(
+            unpacked => queue.Post(() =>
+            {
+                if (handle.IsValid)
+                {
+                    Later(handle, unpacked.IsCompletedSuccessfully ? () => cache.WithUnpacked(unpacked.Result, produce) : produce);
+                }
+            }),
+            TaskScheduler.Default);
+        return Outcome.Pending;
     }
 
     private void WhenAll(List<ContentTransfer> transfers, ContentHandle handle, Func<string?, Outcome> then)
@@ -650,12 +706,12 @@ public sealed class ContentService : EngineModule
         {
             case ContentAssetTypes.Texture:
             {
-                var bytes = Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry.Path);
+                var bytes = Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry);
                 return Texture2D.Decode(bytes, entry.Key, out var error) ?? throw new ContentException($"Texture '{entry.Key}' cannot be decoded: {error}");
             }
             case ContentAssetTypes.Sound:
             {
-                var bytes = Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry.Path);
+                var bytes = Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry);
                 var format = SoundAsset.DetectFormat(bytes) ?? throw new ContentException($"Sound '{entry.Key}' is neither WAV nor OGG.");
                 return new SoundAsset(entry.Key, format, bytes);
             }
@@ -693,7 +749,7 @@ public sealed class ContentService : EngineModule
         }
         try
         {
-            var bytes = Cache.ReadEntry(bundle, entry.Path);
+            var bytes = Cache.ReadEntry(bundle, entry);
             document = Reader.Read(bytes, $"{entry.Bundle}:{entry.Path}");
         }
         catch (Exception e) when (e is ContentException or IOException or InvalidDataException)

@@ -126,6 +126,7 @@ public sealed class ContentPacker
                 Type = asset.Type,
                 Bundle = asset.Pack,
                 Path = asset.Asset.File,
+                Size = new FileInfo(Path.Combine(root, asset.Asset.File)).Length,
                 Labels = asset.Asset.Labels.Distinct(StringComparer.Ordinal).ToList(),
                 Dependencies = asset.Dependencies.ToList(),
                 Bundles = BundlesOf(asset, keys),
