@@ -48,8 +48,8 @@ public static class Program
             error.WriteLine("[Program] " + e.Message);
             return DataFolderUnusable;
         }
-        using var host = new WindowHost(new WindowHostOptions { Paths = root, Reachability = commandLine.Reachability });
-        SceneDefinitions.RegisterAll(host.World.Scenes, typeof(Program).Assembly);
+        using var host = new WindowHost(new WindowHostOptions { Paths = root, Reachability = commandLine.Reachability, Platform = PortalSetup.Platform(commandLine.Portal) });
+        GameComposition.Compose(host.World);
         var scene = commandLine.Scene ?? StartScene;
         if (!host.World.Scenes.IsRegistered(scene))
         {
@@ -63,6 +63,7 @@ public static class Program
             return NoWindow;
         }
         host.LoadScene(scene);
+        PortalSetup.AddToFirstScene(host.World, commandLine.Portal);
         bool saved = host.Run(commandLine.Frames, commandLine.Screenshot);
         if (host.World.GetService<StartupProblem>() is { } shown)
         {

@@ -11,25 +11,21 @@ namespace Brindlemoor.Engine;
 /// Loaded assets are counted: loading a key that is already held gives the same object again, and it is
 /// forgotten when the last handle on it is released.
 /// </summary>
-public sealed class ContentService : EngineModule
+public sealed partial class ContentService : EngineModule
 {
-    private readonly List<LoadedCatalog> _catalogs = new();
-    private readonly Dictionary<string, (CatalogEntry Entry, LoadedCatalog Catalog)> _entries = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<(CatalogEntry Entry, LoadedCatalog Catalog)>> _labels = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ContentTransfer> _bundleTransfers = new(StringComparer.Ordinal);
-    private readonly List<ContentTransfer> _transfers = new();
-    private readonly Dictionary<string, LoadedAsset> _assets = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ContentDocument> _documents = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, ContentHandle> _instances = new(ReferenceEqualityComparer.Instance);
     private readonly List<(ContentHandle Handle, Func<Outcome> Produce)> _due = new();
     private ContentCache? _cache;
     private ContentDocumentReader? _reader;
     private ContentTypeRegistry? _registry;
 
-    /// <summary>Types documents may name; set before the first load (defaults to the game's own set).</summary>
+    /// <summary>
+    /// Types documents may name; set before the first load. Defaults to the registry the game composed into
+    /// the world, else the engine's own types.
+    /// </summary>
     public ContentTypeRegistry Registry
     {
-        get => _registry ??= ContentTypeRegistry.ForApplication;
+        get => _registry ??= World.GetService<ContentTypeRegistry>() ?? ContentTypeRegistry.CreateBuiltIn();
         set
         {
             _registry = value;
@@ -150,13 +146,14 @@ public sealed class ContentService : EngineModule
             {
                 return Outcome.Fail(problem);
             }
-            if (asset is not T)
+            // A sound loads as an audio clip and a texture as a sprite too.
+            if (!ContentAssetConversions.TryConvert(asset, typeof(T), null, out var wanted, out _))
             {
                 ReleaseAsset(entry.Key);
-                return Outcome.Fail($"Asset '{entry.Key}' is a {asset.GetType().Name}, not a {typeof(T).Name}.");
+                return Outcome.Fail($"Asset '{entry.Key}' is a {entry.Type}, not a {typeof(T).Name}.");
             }
             handle.OnRelease = () => ReleaseAsset(entry.Key);
-            return Outcome.Ok(asset);
+            return Outcome.Ok(wanted);
         });
         return handle;
     }
@@ -422,156 +419,6 @@ public sealed class ContentService : EngineModule
         }
     }
 
-    private void AfterBundles(CatalogEntry entry, LoadedCatalog catalog, ContentHandle handle, Func<Outcome> produce)
-    {
-        var bundles = new List<(string Id, CatalogBundle Bundle, LoadedCatalog Catalog)>();
-        foreach (var id in entry.Bundles)
-        {
-            bundles.Add((id, catalog.Catalog.Bundles[id], catalog));
-        }
-        var transfers = StartTransfers(bundles, handle);
-        handle.OnRelease = () => LetGoAll(transfers, handle);
-        WhenAll(transfers, handle, failure => failure is null ? UnpackThen(entry, handle, produce) : Outcome.Fail(failure));
-    }
-
-    /// <summary>
-    /// Files of a load that together state more than this (or state no size) are unpacked on a worker; smaller
-    /// ones cost less than the trip to another thread and back.
-    /// </summary>
-    public const long UnpackOnWorkerBytes = 256 * 1024;
-
-    /// <summary>
-    /// Unpacks the files the load will read (the entry and what it names, unless already held) on a worker when
-    /// they are big, then produces the answer on the main thread with them at hand, so a big entry never stalls
-    /// a frame.
-    /// </summary>
-    private Outcome UnpackThen(CatalogEntry entry, ContentHandle handle, Func<Outcome> produce)
-    {
-        var wanted = new List<(CatalogBundle, CatalogEntry)>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        void Visit(CatalogEntry e, LoadedCatalog c)
-        {
-            if (!seen.Add(e.Key) || _assets.ContainsKey(e.Key))
-            {
-                return;
-            }
-            if (!_documents.ContainsKey(e.Key))
-            {
-                wanted.Add((c.Catalog.Bundles[e.Bundle], e));
-            }
-            foreach (var dependency in e.Dependencies)
-            {
-                if (_entries.TryGetValue(dependency, out var found))
-                {
-                    Visit(found.Entry, found.Catalog);
-                }
-            }
-        }
-        if (_entries.TryGetValue(entry.Key, out var own) && own.Entry == entry)
-        {
-            Visit(entry, own.Catalog);
-        }
-        if (wanted.Sum(w => w.Item2.Size ?? ContentCache.MaxEntryBytes) <= UnpackOnWorkerBytes)
-        {
-            return produce();
-        }
-        var cache = Cache;
-        var queue = World.MainThread;
-        handle.CompletionQueued = false;
-        Task.Run(() => cache.UnpackAll(wanted)).ContinueWith(
-            unpacked => queue.Post(() =>
-            {
-                if (handle.IsValid)
-                {
-                    Later(handle, unpacked.IsCompletedSuccessfully ? () => cache.WithUnpacked(unpacked.Result, produce) : produce);
-                }
-            }),
-            TaskScheduler.Default);
-        return Outcome.Pending;
-    }
-
-    private void WhenAll(List<ContentTransfer> transfers, ContentHandle handle, Func<string?, Outcome> then)
-    {
-        if (transfers.Count == 0)
-        {
-            Later(handle, () => then(null));
-            return;
-        }
-        int remaining = transfers.Count;
-        string? failure = null;
-        foreach (var transfer in transfers)
-        {
-            transfer.Finished += t =>
-            {
-                failure ??= t.Error;
-                if (--remaining == 0)
-                {
-                    var error = failure;
-                    Later(handle, () => then(error));
-                }
-            };
-        }
-    }
-
-    /// <summary>Starts (or joins) a transfer for every bundle not in the cache.</summary>
-    private List<ContentTransfer> StartTransfers(List<(string Id, CatalogBundle Bundle, LoadedCatalog Catalog)> bundles, ContentHandle handle)
-    {
-        var transfers = new List<ContentTransfer>();
-        foreach (var (id, bundle, catalog) in bundles)
-        {
-            if (Cache.IsCached(bundle))
-            {
-                continue;
-            }
-            if (!_bundleTransfers.TryGetValue(bundle.Sha256, out var transfer) || transfer.IsDone)
-            {
-                transfer = new ContentTransfer(ContentRequestKind.Bundle, catalog.BaseAddress + bundle.File, id, bundle, Delivery, Cache, World.Time.FrameCount, World.Time.RealTimeSinceStartup);
-                transfer.Finished += OnTransferFinished;
-                _bundleTransfers[bundle.Sha256] = transfer;
-                _transfers.Add(transfer);
-            }
-            transfer.Interest.Add(handle);
-            if (!transfers.Contains(transfer))
-            {
-                transfers.Add(transfer);
-            }
-        }
-        return transfers;
-    }
-
-    private void OnTransferFinished(ContentTransfer transfer)
-    {
-        if (transfer.Bundle is not null && _bundleTransfers.TryGetValue(transfer.Bundle.Sha256, out var current) && current == transfer)
-        {
-            _bundleTransfers.Remove(transfer.Bundle.Sha256);
-        }
-        if (transfer.Error is not null)
-        {
-            World.Logger.Error($"[ContentService] Download of {transfer.Name} failed: {transfer.Error}");
-        }
-    }
-
-    private void LetGoAll(List<ContentTransfer> transfers, ContentHandle handle)
-    {
-        foreach (var transfer in transfers)
-        {
-            LetGo(transfer, handle);
-        }
-    }
-
-    private void LetGo(ContentTransfer transfer, ContentHandle handle)
-    {
-        transfer.Interest.Remove(handle);
-        if (transfer.Interest.Count == 0 && !transfer.IsDone)
-        {
-            transfer.Cancel();
-            if (transfer.Bundle is not null)
-            {
-                _bundleTransfers.Remove(transfer.Bundle.Sha256);
-            }
-        }
-    }
-
     private Outcome StartSceneLoad(CatalogEntry entry, LoadedCatalog catalog, LoadSceneMode mode, ContentHandle<ContentSceneInstance> handle)
     {
         if (!TryReadDocument(entry, catalog, out var document, out var problem) || document is not SceneDocument scene)
@@ -629,298 +476,6 @@ public sealed class ContentService : EngineModule
             Later(handle, () => Outcome.Ok(instance));
         };
         return Outcome.Pending;
-    }
-
-    // ---- loaded assets ----
-
-    private bool TryAcquire(string key, out object asset, out string problem)
-    {
-        if (_assets.TryGetValue(key, out var loaded))
-        {
-            loaded.RefCount++;
-            asset = loaded.Asset;
-            problem = "";
-            return true;
-        }
-        asset = null!;
-        if (!_entries.TryGetValue(key, out var found))
-        {
-            problem = $"Key '{key}' is not in any loaded content catalog.";
-            return false;
-        }
-        var (entry, catalog) = found;
-        foreach (var id in entry.Bundles)
-        {
-            if (!Cache.Verify(catalog.Catalog.Bundles[id], out var why))
-            {
-                problem = $"Bundle '{id}' cannot be used: {why}.";
-                return false;
-            }
-        }
-        var held = new List<string>();
-        foreach (var dependency in entry.Dependencies)
-        {
-            if (!TryAcquire(dependency, out _, out var dependencyProblem))
-            {
-                held.ForEach(ReleaseAsset);
-                problem = $"'{key}' needs '{dependency}': {dependencyProblem}";
-                return false;
-            }
-            held.Add(dependency);
-        }
-        try
-        {
-            asset = Build(entry, catalog);
-        }
-        catch (Exception e) when (e is ContentException or IOException or InvalidDataException or System.Text.Json.JsonException)
-        {
-            held.ForEach(ReleaseAsset);
-            problem = e.Message;
-            return false;
-        }
-        _assets[key] = new LoadedAsset(asset, held);
-        problem = "";
-        return true;
-    }
-
-    private void ReleaseAsset(string key)
-    {
-        if (!_assets.TryGetValue(key, out var loaded))
-        {
-            return;
-        }
-        if (--loaded.RefCount > 0)
-        {
-            return;
-        }
-        _assets.Remove(key);
-        foreach (var dependency in loaded.Dependencies)
-        {
-            ReleaseAsset(dependency);
-        }
-    }
-
-    private object Build(CatalogEntry entry, LoadedCatalog catalog)
-    {
-        switch (entry.Type)
-        {
-            case ContentAssetTypes.Texture:
-            {
-                var bytes = Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry);
-                return Texture2D.Decode(bytes, entry.Key, out var error) ?? throw new ContentException($"Texture '{entry.Key}' cannot be decoded: {error}");
-            }
-            case ContentAssetTypes.Sound:
-            {
-                var bytes = Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry);
-                var format = SoundAsset.DetectFormat(bytes) ?? throw new ContentException($"Sound '{entry.Key}' is neither WAV nor OGG.");
-                return new SoundAsset(entry.Key, format, bytes);
-            }
-            case ContentAssetTypes.Scene:
-                throw new ContentException($"Asset '{entry.Key}' is a scene; load it as a scene.");
-        }
-        if (!TryReadDocument(entry, catalog, out var document, out var problem))
-        {
-            throw new ContentException(problem!);
-        }
-        var assets = new HeldAssets(this);
-        switch (document)
-        {
-            case TemplateDocument template when entry.Type == ContentAssetTypes.Template:
-                return ContentBuilder.CreateTemplate(template, assets);
-            case SettingsDocument settings when settings.Type.Name == entry.Type:
-                return ContentBuilder.BuildSettings(settings.Settings, assets, settings.Source);
-            default:
-                throw new ContentException($"Asset '{entry.Key}' is listed as {entry.Type} but its document is a {document.Kind}.");
-        }
-    }
-
-    private bool TryReadDocument(CatalogEntry entry, LoadedCatalog catalog, out ContentDocument document, out string? problem)
-    {
-        problem = null;
-        if (_documents.TryGetValue(entry.Key, out document!))
-        {
-            return true;
-        }
-        var bundle = catalog.Catalog.Bundles[entry.Bundle];
-        if (!Cache.Verify(bundle, out var why))
-        {
-            problem = $"Bundle '{entry.Bundle}' cannot be used: {why}.";
-            return false;
-        }
-        try
-        {
-            var bytes = Cache.ReadEntry(bundle, entry);
-            document = Reader.Read(bytes, $"{entry.Bundle}:{entry.Path}");
-        }
-        catch (Exception e) when (e is ContentException or IOException or InvalidDataException)
-        {
-            problem = e.Message;
-            return false;
-        }
-        _documents[entry.Key] = document;
-        return true;
-    }
-
-    // ---- key lookup ----
-
-    private void RebuildIndex()
-    {
-        _entries.Clear();
-        _labels.Clear();
-        // Later catalogs win for a key both list.
-        foreach (var catalog in _catalogs)
-        {
-            foreach (var entry in catalog.Catalog.Entries.Values)
-            {
-                _entries[entry.Key] = (entry, catalog);
-            }
-        }
-        foreach (var catalog in _catalogs)
-        {
-            foreach (var entry in catalog.Catalog.File.Entries)
-            {
-                if (_entries[entry.Key].Entry != entry)
-                {
-                    continue;
-                }
-                foreach (var label in entry.Labels)
-                {
-                    if (!_labels.TryGetValue(label, out var list))
-                    {
-                        _labels[label] = list = new List<(CatalogEntry, LoadedCatalog)>();
-                    }
-                    list.Add((entry, catalog));
-                }
-            }
-        }
-    }
-
-    /// <summary>The one entry of an asset key, text key or location.</summary>
-    private bool TryEntry(object key, out CatalogEntry entry, out LoadedCatalog catalog, out string error)
-    {
-        entry = null!;
-        catalog = null!;
-        error = "";
-        switch (key)
-        {
-            case ContentLocation location:
-                entry = location.Entry;
-                catalog = location.Catalog;
-                return true;
-            case AssetKey asset when _entries.TryGetValue(asset.Key, out var a):
-                (entry, catalog) = a;
-                return true;
-            case string text when _entries.TryGetValue(text, out var t):
-                (entry, catalog) = t;
-                return true;
-            case AssetKey or string:
-                error = NotFound(key);
-                return false;
-            case null:
-                error = "No key given.";
-                return false;
-            default:
-                error = $"A key must be an asset key, a label, a location or text, not a {key.GetType().Name}.";
-                return false;
-        }
-    }
-
-    /// <summary>Every entry a key, label or location stands for, in catalog order.</summary>
-    private bool TryEntries(object key, out List<(CatalogEntry Entry, LoadedCatalog Catalog)> entries, out string error)
-    {
-        entries = new();
-        error = "";
-        switch (key)
-        {
-            case AssetLabel label:
-                if (_labels.TryGetValue(label.Label, out var labelled))
-                {
-                    entries.AddRange(labelled);
-                }
-                return true;
-            case string text when !_entries.ContainsKey(text):
-                if (_labels.TryGetValue(text, out var byText))
-                {
-                    entries.AddRange(byText);
-                }
-                return true;
-            case AssetKey asset when !_entries.ContainsKey(asset.Key):
-                return true;
-        }
-        if (!TryEntry(key, out var entry, out var catalog, out error))
-        {
-            return false;
-        }
-        entries.Add((entry, catalog));
-        return true;
-    }
-
-    private bool TryResolveBundles(object key, out List<(string Id, CatalogBundle Bundle, LoadedCatalog Catalog)> bundles, out string error)
-    {
-        bundles = new();
-        if (key is AssetLabel or string && !(key is string s && _entries.ContainsKey(s)))
-        {
-            string label = key.ToString()!;
-            if (!_labels.TryGetValue(label, out var labelled))
-            {
-                error = NotFound(key);
-                return false;
-            }
-            foreach (var (entry, catalog) in labelled)
-            {
-                AddBundles(entry, catalog, bundles);
-            }
-            error = "";
-            return true;
-        }
-        if (!TryEntry(key, out var one, out var oneCatalog, out error))
-        {
-            return false;
-        }
-        AddBundles(one, oneCatalog, bundles);
-        return true;
-    }
-
-    private static void AddBundles(CatalogEntry entry, LoadedCatalog catalog, List<(string Id, CatalogBundle Bundle, LoadedCatalog Catalog)> into)
-    {
-        foreach (var id in entry.Bundles)
-        {
-            var bundle = catalog.Catalog.Bundles[id];
-            if (!into.Any(b => b.Bundle.Sha256 == bundle.Sha256))
-            {
-                into.Add((id, bundle, catalog));
-            }
-        }
-    }
-
-    private string NotFound(object key) => _catalogs.Count == 0
-        ? $"'{key}' cannot be looked up: no content catalog is loaded."
-        : $"Key '{key}' is not in any loaded content catalog.";
-
-    private sealed class LoadedAsset
-    {
-        public LoadedAsset(object asset, List<string> dependencies)
-        {
-            Asset = asset;
-            Dependencies = dependencies;
-        }
-
-        public object Asset { get; }
-        public List<string> Dependencies { get; }
-        public int RefCount { get; set; } = 1;
-    }
-
-    /// <summary>What a document being built may name: assets held at that moment (its dependencies are).</summary>
-    private sealed class HeldAssets : IContentAssetSource
-    {
-        private readonly ContentService _service;
-
-        public HeldAssets(ContentService service)
-        {
-            _service = service;
-        }
-
-        public object? GetAsset(string key) => _service._assets.TryGetValue(key, out var loaded) ? loaded.Asset : null;
     }
 
     private readonly record struct Outcome(object? Result, string? Error, bool IsPending)

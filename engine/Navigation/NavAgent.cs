@@ -25,7 +25,6 @@ public sealed class NavAgent : Component
     internal bool Queued;
     internal bool VelocitySetByScript;
     internal bool WarnedOffArea;
-    internal int Slot = -1;
     /// <summary>The destination the current path was searched for.</summary>
     internal Vector3 PlannedFor;
 
@@ -74,8 +73,9 @@ public sealed class NavAgent : Component
 
     /// <summary>
     /// The agent's current velocity. Set by a script, it is used as it stands for the next frame's move
-    /// (then the agent steers on from it).
+    /// (then the agent steers on from it). Run-time state, so content does not set it.
     /// </summary>
+    [ContentIgnore]
     public Vector3 Velocity
     {
         get => _velocity;
@@ -88,6 +88,7 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>Where the agent was last sent (its own position when it was never sent anywhere).</summary>
+    [ContentIgnore]
     public Vector3 Destination
     {
         get => HasDestination ? DestinationPoint : IsAlive ? Transform.Position : Vector3.Zero;

@@ -112,12 +112,8 @@ public sealed class QueueFileKey
         while (TripleDES.IsWeakKey(key));
         var iv = RandomNumberGenerator.GetBytes(IVLength);
         var text = Convert.ToBase64String(key) + "\n" + Convert.ToBase64String(iv) + "\n";
-        try
-        {
-            // Never over an existing key: another game on this data root may have made one a moment ago.
-            AtomicFile.WriteAllBytes(path, Encoding.ASCII.GetBytes(text), ownerOnly: true, overwrite: false);
-        }
-        catch (IOException) when (File.Exists(path))
+        // Never over an existing key: another game on this data root may have made one a moment ago.
+        if (!AtomicFile.TryWriteNew(path, Encoding.ASCII.GetBytes(text), ownerOnly: true))
         {
             return Read(path) ?? throw new IOException("The queue key file appeared while it was being made, and cannot be read.");
         }

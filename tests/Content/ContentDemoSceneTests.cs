@@ -1,3 +1,4 @@
+using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Tools;
 using Vorna.EventSystems;
@@ -10,6 +11,8 @@ public sealed class ContentDemoSceneTests : IDisposable
     private readonly string _remote = Path.Combine(Path.GetTempPath(), "brindlemoor-demo-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host = new();
 
+    public ContentDemoSceneTests() => GameComposition.Compose(_host.World);
+
     public void Dispose()
     {
         _host.Dispose();
@@ -19,7 +22,7 @@ public sealed class ContentDemoSceneTests : IDisposable
     [Fact]
     public void TheDemoDownloadsTheRoomWithProgressLoadsItBesideAndPlacesCreatures()
     {
-        new ContentPacker(ContentTypeRegistry.ForApplication).PackTo(ContentFixture.RepositoryContent, _remote);
+        new ContentPacker(GameComposition.ContentTypes).PackTo(ContentFixture.RepositoryContent, _remote);
         _host.World.Module<ContentService>().Delivery.MapFolder(ContentDelivery.DefaultAddress, _remote);
         var definition = new ContentDemoScene();
         _host.World.Scenes.LoadNow(definition.Name, definition.Build);
@@ -37,5 +40,14 @@ public sealed class ContentDemoSceneTests : IDisposable
         Assert.True(_host.World.Scenes.IsLoaded("content-demo"));
         Assert.All(demo.Creatures, c => Assert.Same(demo.Room.Scene, c.Scene));
         Assert.Equal("TestRoom loaded beside content-demo, 2 x Grub placed", demo.Status);
+
+        // The creatures walk the waypoints in their walk clip, whose events are their footsteps.
+        _host.RunFrames(120);
+        var walkers = demo.Creatures.Select(c => c.GetComponent<ContentDemoWalker>()!).ToList();
+        Assert.All(walkers, w => Assert.Equal("Walk", w.State));
+        Assert.All(walkers, w => Assert.True(w.Footsteps >= 2));
+        Assert.All(demo.Creatures, c => Assert.True(c.GetComponent<NavAgent>()!.Velocity.Length() > 1f));
+        Assert.NotNull(demo.LayerCollisions);
+        Assert.True(_host.World.Module<PhysicsWorld>().Matrix.IsIgnored(Layers.Projectile, Layers.Player));
     }
 }

@@ -58,8 +58,7 @@ public sealed class FaultInjectionTests : IDisposable
 
         // The lost ones have reached the server, which carries them out before it stops.
         _rig.RestartServer();
-        // Real time stands still until every first answer has timed out, so no retry goes before.
-        _rig.Host.FrameSeconds = 0f;
+        // Every first answer times out (0.05 s) well before the first retry of an award (1 s).
         _rig.WaitFor(() => gold.PendingRetries == 2 && !stats.IsIncrementing && buyAgain, "the timeouts");
         // The batch goes again first, to a backend that has forgotten the session.
         stats.IncrementPlayerStatsNow();

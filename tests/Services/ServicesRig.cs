@@ -1,6 +1,7 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Brindlemoor.Backend;
+using Brindlemoor.Game;
+using Brindlemoor.Game.Scenes.Services;
 using Brindlemoor.Tests.Backend;
 using Vorna.EventAndStatsSystem;
 using Vorna.EventSystems;
@@ -17,26 +18,10 @@ namespace Brindlemoor.Tests.Services;
 /// </summary>
 internal sealed class ServicesRig : IDisposable
 {
-    private static readonly string[] s_plainEvents =
-    [
-        nameof(Constants.Events.OnAuthenticationSuccess),
-        nameof(Constants.Events.OnGetInventorySuccess),
-        nameof(Constants.Events.OnGetInventoryError),
-        nameof(Constants.Events.AwardItemsSuccess),
-    ];
-
-    private static readonly string[] s_textEvents =
-    [
-        nameof(Constants.Events.RequestUserDataSuccess),
-        nameof(Constants.Events.RequestInventorySuccess),
-        nameof(Constants.Events.RequestCatalogSuccess),
-        nameof(Constants.Events.OnAchievementsResponse),
-        nameof(Constants.Events.OnStatsResponse),
-    ];
-
     public ServicesRig(DataPaths? paths = null, bool online = true, PlayerSystemsDataSO? settings = null, string? seedFolder = null, bool withBridge = true)
     {
         Host = new HeadlessHost(paths);
+        GameComposition.Compose(Host.World);
         if (!online)
         {
             Host.World.Reachability.Current = NetworkReachability.NotReachable;
@@ -44,25 +29,13 @@ internal sealed class ServicesRig : IDisposable
         _seedFolder = seedFolder;
         Server = Host.World.StartLocalBackend(BackendHarness.TestIterations, seedFolder);
 
-        var services = new GameObject("Services");
-        services.AddComponent<Singletons>();
-        Bus = services.AddComponent<Events>();
-        Typed = services.AddComponent<EventAndStatsSystem>();
-        services.AddComponent<VornaEvents>();
-        services.AddComponent<GameManager>();
-        Systems = services.AddComponent<PlayerSystems>();
-        Systems.PlayerSystemsData = settings ?? new PlayerSystemsDataSO();
+        Graph = PlayerServicesGraph.Build(settings, withBridge);
 
-        if (withBridge)
-        {
-            AddBridge();
-        }
-
-        foreach (var name in s_plainEvents)
+        foreach (var name in PlayerServicesGraph.PlainAnswerEvents)
         {
             Bus.Subscribe(name, new Action(() => Trace.Add(name)));
         }
-        foreach (var name in s_textEvents)
+        foreach (var name in PlayerServicesGraph.TextAnswerEvents)
         {
             Bus.Subscribe(name, new Action<string>(json => Record(name, json)));
         }
@@ -86,25 +59,23 @@ internal sealed class ServicesRig : IDisposable
 
     private readonly string? _seedFolder;
 
-    public Events Bus { get; }
+    /// <summary>The services' objects, made as the services scene makes them.</summary>
+    public PlayerServicesGraph Graph { get; }
 
-    public EventAndStatsSystem Typed { get; }
+    public Events Bus => Graph.Bus;
 
-    public PlayerSystems Systems { get; }
+    public EventAndStatsSystem Typed => Graph.Typed;
 
-    public LocalCloudClient CloudClient { get; private set; } = null!;
+    public PlayerSystems Systems => Graph.Systems;
+
+    public LocalCloudClient CloudClient => Graph.CloudClient ?? throw new InvalidOperationException("The rig has no bridge yet.");
 
     public LocalBackendClient Client => CloudClient.Client;
 
-    public CloudBackendSystem Bridge { get; private set; } = null!;
+    public CloudBackendSystem Bridge => Graph.Bridge ?? throw new InvalidOperationException("The rig has no bridge yet.");
 
     /// <summary>The bridge and its client on their own object (made by the constructor unless told otherwise).</summary>
-    public void AddBridge()
-    {
-        var cloud = new GameObject("CloudBackend");
-        CloudClient = cloud.AddComponent<LocalCloudClient>();
-        Bridge = cloud.AddComponent<CloudBackendSystem>();
-    }
+    public void AddBridge() => Graph.AddBridge();
 
     /// <summary>The object the tests add player services to.</summary>
     public GameObject Player { get; }
@@ -135,16 +106,12 @@ internal sealed class ServicesRig : IDisposable
 
     public T Service<T>() where T : class => Systems.Get<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not registered.");
 
-    /// <summary>Runs frames until the condition holds; the backend works on its own thread, so this bounds wall time, not frames.</summary>
-    public void WaitFor(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "Timed out waiting for " + what + ". Trace: " + string.Join(", ", Trace));
-            Host.RunFrame();
-        }
-    }
+    /// <summary>Frames a wait may run: two minutes on the host's clock, past every retry and timer the services use.</summary>
+    public const int MaxWaitFrames = 60 * 120;
+
+    /// <summary>Runs frames until the condition holds. The host lets the backend's worker finish before each frame, so this counts frames, not wall time.</summary>
+    public void WaitFor(Func<bool> condition, string what) =>
+        Assert.True(Host.RunUntil(condition, MaxWaitFrames), "No " + what + " within " + MaxWaitFrames + " frames. Trace: " + string.Join(", ", Trace));
 
     /// <summary>Runs frames until no request is waiting for its answer.</summary>
     public void Settle() => WaitFor(() => Client.PendingCount == 0, "the backend's answers");
