@@ -10,13 +10,14 @@ public sealed class HeadlessHost : GameHost
 
     private readonly bool _ownsRoot;
 
-    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false)
-        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog)
+    /// <param name="clock">The world's real-time clock; tests hand in a manual one.</param>
+    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false, TimeProvider? clock = null)
+        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog, clock)
     {
     }
 
-    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog)
-        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs) })
+    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog, TimeProvider? clock)
+        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs), Clock = clock ?? TimeProvider.System })
     {
         _ownsRoot = ownsRoot;
         FrameSeconds = frameSeconds;
