@@ -19,9 +19,9 @@ namespace Brindlemoor.Tests.Services;
 /// </summary>
 internal sealed class ServicesRig : IDisposable
 {
-    public ServicesRig(DataPaths? paths = null, bool online = true, PlayerSystemsDataSO? settings = null, string? seedFolder = null, bool withBridge = true)
+    public ServicesRig(DataPaths? paths = null, bool online = true, PlayerSystemsDataSO? settings = null, string? seedFolder = null, bool withBridge = true, TimeProvider? clock = null)
     {
-        Host = new HeadlessHost(paths);
+        Host = new HeadlessHost(paths, clock: clock);
         GameComposition.Compose(Host.World);
         if (!online)
         {

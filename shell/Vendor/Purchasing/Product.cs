@@ -3,7 +3,7 @@ namespace Brindlemoor.Vendor;
 /// <summary>A product of the initialised store, with its shop texts and its last completed transaction.</summary>
 public sealed class Product
 {
-    internal Product(ProductDefinition definition, string title, string price)
+    public Product(ProductDefinition definition, string title, string price)
     {
         Definition = definition;
         Title = title;
