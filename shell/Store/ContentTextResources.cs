@@ -2,8 +2,8 @@ using Brindlemoor.Engine;
 
 /// <summary>
 /// The text resources shipped in the game's content folder (<c>content/resources/</c>), by name. A name is
-/// looked up in the table of resources, never turned into a path. Loading reads the file off the main
-/// thread and answers on a later frame.
+/// looked up in the table of resources, never turned into a path. A load answers on the next frame, on the
+/// main thread, with the text or null.
 /// </summary>
 public sealed class ContentTextResources : ITextResources
 {
@@ -14,30 +14,34 @@ public sealed class ContentTextResources : ITextResources
         [ProductCatalogName] = "IAPProductCatalog.json",
     };
 
-    public ContentTextResources(string? folder = null)
+    private readonly World _world;
+
+    public ContentTextResources(World world, string? folder = null)
     {
+        _world = world;
         Folder = folder ?? Path.Combine(AppContext.BaseDirectory, "content", "resources");
     }
 
     public string Folder { get; }
 
-    /// <summary>The resources of the world: the one it was given, else those of the content folder.</summary>
-    public static ITextResources Of(World world) => world.GetService<ITextResources>() ?? new ContentTextResources();
+    /// <summary>The resources of the world: the ones it was given, else those of the content folder.</summary>
+    public static ITextResources Of(World world) => world.GetService<ITextResources>() ?? new ContentTextResources(world);
 
-    public async Task<string?> LoadTextAsync(string name)
+    public Task<string?> LoadTextAsync(string name)
     {
-        if (!s_files.TryGetValue(name, out var file))
+        var loaded = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        string? text = null;
+        if (s_files.TryGetValue(name, out var file))
         {
-            return null;
+            try
+            {
+                text = File.ReadAllText(Path.Combine(Folder, file));
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+            }
         }
-        var path = Path.Combine(Folder, file);
-        try
-        {
-            return await File.ReadAllTextAsync(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return null;
-        }
+        _world.MainThread.Post(() => loaded.SetResult(text));
+        return loaded.Task;
     }
 }
