@@ -11,9 +11,13 @@ using Brindlemoor.Vendor;
 public class EngineStore : Component, IStoreListener
 {
     public const string EnvironmentName = "production";
+    public const string ProductCatalogName = "IAPProductCatalog";
     public const string InitializeFailedFormat = "[EngineStore] Purchasing failed to initialize. Reason: {0}.";
     public const string MoreDetails = " More details: ";
-    public const string NoCatalogMessage = "[EngineStore] The product catalog \"" + ContentTextResources.ProductCatalogName + "\" is missing; purchases are not set up.";
+    public const string NoCatalogFormat = "[EngineStore] The product catalog cannot be loaded ({0}); purchases are not set up.";
+
+    /// <summary>The name of the product catalog's text resource.</summary>
+    public string catalogResource { get; set; } = ProductCatalogName;
 
     public IStoreController? StoreController { get; private set; }
 
@@ -30,13 +34,14 @@ public class EngineStore : Component, IStoreListener
         {
             var vendor = VendorServices.For(World);
             await vendor.Core.InitializeAsync(new InitializationOptions().SetEnvironmentName(EnvironmentName));
-            var text = await ContentTextResources.Of(World).LoadTextAsync(ContentTextResources.ProductCatalogName);
-            if (text == null)
+            var request = World.Resources.LoadAsync<TextResource>(catalogResource);
+            var resource = await request;
+            if (resource == null)
             {
-                Log.Error(NoCatalogMessage);
+                Log.Error(string.Format(CultureInfo.InvariantCulture, NoCatalogFormat, request.Error));
                 return;
             }
-            var catalog = ProductCatalog.FromText(text);
+            var catalog = ProductCatalog.FromText(resource.Text);
             var builder = ConfigurationBuilder.Instance(PurchasingModule.Standard(AppStore.GooglePlay));
             foreach (var product in catalog.Products)
             {

@@ -17,18 +17,18 @@ public sealed class RewardedAdTests
 
         // The first look is 10 s after the service has started; the load takes a second.
         stage.Rig.RunUntil(() => stage.Ads.IsInitialized, "the advertisement service");
-        var started = stage.Rig.Clock.Seconds;
+        var started = stage.Rig.Seconds;
         stage.WaitForButton();
-        Assert.InRange(stage.Rig.Clock.Seconds - started, 10.9, 11.2);
+        Assert.InRange(stage.Rig.Seconds - started, 10.9, 11.2);
 
         stage.Click(VendorMenu.WatchAdName);
         Assert.NotNull(stage.Ads.Showing);
         Assert.True(stage.Rig.Host.DrawScreen().HasText(AdOverlay.Title));
         // The countdown runs on real time, paused game or not.
         stage.Rig.World.Time.TimeScale = 0f;
-        var shown = stage.Rig.Clock.Seconds;
+        var shown = stage.Rig.Seconds;
         stage.Rig.RunUntil(() => stage.Ads.Showing == null, "the end of the view", 10f);
-        Assert.InRange(stage.Rig.Clock.Seconds - shown, 4.9, 5.2);
+        Assert.InRange(stage.Rig.Seconds - shown, 4.9, 5.2);
         stage.Rig.World.Time.TimeScale = 1f;
 
         Assert.Equal([30000UL], stage.Paid);

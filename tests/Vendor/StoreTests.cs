@@ -43,11 +43,6 @@ public sealed class StoreTests
         public void Dispose() => Rig.Dispose();
     }
 
-    private sealed class NoResources(string? text) : ITextResources
-    {
-        public Task<string?> LoadTextAsync(string name) => Task.FromResult(text);
-    }
-
     [Fact]
     public void The_store_is_set_up_from_the_catalog_resource_with_its_gold_packs()
     {
@@ -69,35 +64,46 @@ public sealed class StoreTests
     [InlineData("scripted", InitializationFailureReason.PurchasingUnavailable, null, "[EngineStore] Purchasing failed to initialize. Reason: PurchasingUnavailable.")]
     [InlineData("scripted", InitializationFailureReason.AppNotKnown, "No such app.", "[EngineStore] Purchasing failed to initialize. Reason: AppNotKnown. More details: No such app.")]
     [InlineData("offline", InitializationFailureReason.PurchasingUnavailable, null, "[EngineStore] Purchasing failed to initialize. Reason: PurchasingUnavailable. More details: The network is not reachable.")]
-    [InlineData("no catalog", InitializationFailureReason.PurchasingUnavailable, null, EngineStore.NoCatalogMessage)]
-    [InlineData("not a catalog", InitializationFailureReason.PurchasingUnavailable, null, "[EngineStore] The product catalog is not valid: ")]
-    public void A_failed_set_up_is_logged_and_sells_nothing(string cause, InitializationFailureReason reason, string? message, string logged)
+    public void A_failed_initialisation_is_logged_and_sells_nothing(string cause, InitializationFailureReason reason, string? message, string logged)
     {
         using var stage = new StoreStage(rig =>
         {
-            switch (cause)
+            if (cause == "scripted")
             {
-                case "scripted":
-                    rig.Vendor.Purchasing.InitializeFailure = (reason, message);
-                    break;
-                case "offline":
-                    rig.World.Reachability.Current = NetworkReachability.NotReachable;
-                    break;
-                default:
-                    rig.World.SetService<ITextResources>(new NoResources(cause == "no catalog" ? null : "{\"products\": 5}"));
-                    break;
+                rig.Vendor.Purchasing.InitializeFailure = (reason, message);
+            }
+            else
+            {
+                rig.World.Reachability.Current = NetworkReachability.NotReachable;
             }
         });
 
         stage.Rig.RunUntil(() => stage.Rig.Logged(logged, LogLevel.Error), "the log line");
 
+        // The whole line: the first sentence alone when the store gave no message.
+        Assert.Contains(stage.Rig.Host.Logger.Entries, e => e.Message == logged);
         Assert.False(stage.Purchasing.IsInitialized);
         Assert.Null(stage.Menu.Store.StoreController);
-        if (cause == "scripted")
-        {
-            // The whole line: the first sentence alone when the store gave no message.
-            Assert.Contains(stage.Rig.Host.Logger.Entries, e => e.Message == logged);
-        }
+    }
+
+    [Theory]
+    [InlineData("NoSuchCatalog", "[EngineStore] The product catalog cannot be loaded (There is no resource named 'NoSuchCatalog'.)")]
+    [InlineData("EngineCheckTiles", "[EngineStore] The product catalog cannot be loaded (Resource 'EngineCheckTiles' is a Texture2D, not a TextResource.)")]
+    [InlineData("EngineCheckNote", "[EngineStore] The product catalog is not valid: ")]
+    public void Without_a_readable_catalog_resource_the_store_is_not_set_up(string resource, string logged)
+    {
+        using var rig = new VendorRig();
+        var holder = new GameObject("Store");
+        holder.SetActive(false);
+        var store = holder.AddComponent<EngineStore>();
+        store.catalogResource = resource;
+        holder.SetActive(true);
+
+        rig.Host.RunFrames(5);
+
+        Assert.True(rig.Logged(logged, LogLevel.Error));
+        Assert.True(store.SetUp!.IsCompleted);
+        Assert.False(rig.Vendor.Purchasing.IsInitialized);
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Game.Scenes.Vendor;
 using Brindlemoor.Tests.Services;
-using Brindlemoor.Tests.Support;
 using Brindlemoor.Vendor;
 using Brindlemoor.Game;
 using Vorna.Player;
@@ -16,9 +15,7 @@ public sealed class VendorEconomyRunTests
     [Fact]
     public void A_watched_advertisement_and_a_bought_gold_pack_each_add_their_gold_at_the_backend_once()
     {
-        var clock = new FrameClock();
-        using var rig = new ServicesRig(clock: clock);
-        clock.Follow(rig.World);
+        using var rig = new ServicesRig();
         rig.LogIn();
         rig.Add<PlayerCurrency>();
         var menu = VendorMenu.Build(Ui.CreateCanvas("Menu").Transform);
@@ -53,9 +50,7 @@ public sealed class VendorEconomyRunTests
             ("vendor-payment", v => v.Purchasing.Payment != null, PaymentDialog.Title),
         })
         {
-            var clock = new FrameClock();
-            using var host = new HeadlessHost(clock: clock);
-            clock.Follow(host.World);
+            using var host = new HeadlessHost();
             GameComposition.Compose(host.World);
             host.LoadScene(scene);
             var vendor = VendorServices.For(host.World);

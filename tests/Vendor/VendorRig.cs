@@ -1,6 +1,5 @@
 using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes.Services;
-using Brindlemoor.Tests.Support;
 using Brindlemoor.Vendor;
 using Vorna.EventAndStatsSystem;
 using Vorna.EventSystems;
@@ -8,7 +7,7 @@ using Vorna.EventSystems;
 namespace Brindlemoor.Tests.Vendor;
 
 /// <summary>
-/// A headless world on a frame clock (real-time waits pass as frames run) with the registry and both buses,
+/// A headless world (real-time waits pass as its frames run) with the registry and both buses,
 /// and the vendor's services. The remote values can be set as the preference that overrides the remote
 /// document. Passing the paths of an earlier rig starts the game again on the same data root.
 /// </summary>
@@ -16,8 +15,7 @@ internal sealed class VendorRig : IDisposable
 {
     public VendorRig(DataPaths? paths = null, bool online = true, string? remoteValues = null)
     {
-        Host = new HeadlessHost(paths, clock: Clock);
-        Clock.Follow(Host.World);
+        Host = new HeadlessHost(paths);
         GameComposition.Compose(World);
         if (!online)
         {
@@ -32,11 +30,12 @@ internal sealed class VendorRig : IDisposable
         Bus.Subscribe(nameof(Constants.Events.RemoteConfigSetup), new Action(() => Trace.Add(nameof(Constants.Events.RemoteConfigSetup))));
     }
 
-    public FrameClock Clock { get; } = new();
-
     public HeadlessHost Host { get; }
 
     public World World => Host.World;
+
+    /// <summary>Real seconds since the world started, on the host's clock.</summary>
+    public double Seconds => World.Time.RealTimeSinceStartup;
 
     public PlayerServicesGraph Graph { get; }
 
