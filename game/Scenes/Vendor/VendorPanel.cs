@@ -40,7 +40,7 @@ public sealed class VendorPanel : Component
 
     public VendorPanel()
     {
-        _onLogged = entry => _logged.Enqueue((entry.Level == LogLevel.Info ? "" : entry.Level.ToString().ToLowerInvariant() + ": ") + entry.Message);
+        _onLogged = entry => _logged.Enqueue(LogLine(entry));
         _authenticated = () =>
         {
             _events?.RaiseEvent(nameof(Constants.Events.OnGetPlayerCurrency), Constants.GOLD, null, null);

@@ -39,11 +39,7 @@ public sealed class AdOverlay : Component
 
     internal static AdOverlay Open(string unitId, double seconds, bool testMode, IAdsShowListener? listener, Action onClosed)
     {
-        var canvas = Ui.CreateCanvas(ObjectName, SortingOrder);
-        var modal = Ui.CreateModal("Backdrop", canvas.Transform, new Color(6, 8, 14, 235));
-
-        var panel = Ui.CreateImage("Panel", modal.Transform, s_panel);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 460f));
+        var (canvas, panel) = VendorScreen.Open(ObjectName, SortingOrder, new Color(6, 8, 14, 235), s_panel, new Vector2(760f, 460f));
         var title = Ui.CreateText("Title", panel.Transform, Title, 30, TextAnchor.MiddleCenter, s_accent);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(700f, 44f));
 

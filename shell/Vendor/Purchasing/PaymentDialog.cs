@@ -33,10 +33,7 @@ public sealed class PaymentDialog : Component
 
     internal static PaymentDialog Open(Product product, Action<bool> answered)
     {
-        var canvas = Ui.CreateCanvas(ObjectName, SortingOrder);
-        var modal = Ui.CreateModal("Backdrop", canvas.Transform, new Color(0, 0, 0, 170));
-        var panel = Ui.CreateImage("Panel", modal.Transform, s_panel);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 300f));
+        var (canvas, panel) = VendorScreen.Open(ObjectName, SortingOrder, new Color(0, 0, 0, 170), s_panel, new Vector2(520f, 300f));
 
         var title = Ui.CreateText("Title", panel.Transform, Title, 26, TextAnchor.MiddleCenter, s_ink);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(480f, 40f));
