@@ -34,7 +34,7 @@ public static class Program
             output.WriteLine(CommandLine.Usage);
             return Success;
         }
-        using var host = new WindowHost(new WindowHostOptions { Paths = paths, Reachability = commandLine.Reachability });
+        using var host = new WindowHost(new WindowHostOptions { Paths = paths, Reachability = commandLine.Reachability, Platform = PortalSetup.Platform(commandLine.Portal) });
         GameComposition.Compose(host.World);
         var scene = commandLine.Scene ?? StartScene;
         if (!host.World.Scenes.IsRegistered(scene))
@@ -49,6 +49,7 @@ public static class Program
             return NoWindow;
         }
         host.LoadScene(scene);
+        PortalSetup.AddToFirstScene(host.World, commandLine.Portal);
         return host.Run(commandLine.Frames, commandLine.Screenshot) ? Success : ScreenshotFailed;
     }
 }

@@ -41,6 +41,10 @@ public sealed partial class World : IDisposable
         Clock = options.Clock;
         Random = new RandomSource(options.RandomSeed);
         Lifecycle = new ApplicationLifecycle(Logger);
+        Resources = new ResourceLibrary(this, options.ResourceFolder ?? ResourceLibrary.DefaultFolder);
+        Platform = options.Platform ?? new PlatformInfo();
+        Cursor = new Cursor();
+        ProtectedStrings = new ProtectedStrings(Paths.Root, Logger);
     }
 
     /// <summary>The world running on this thread (set by its host), or null.</summary>
@@ -62,8 +66,18 @@ public sealed partial class World : IDisposable
 
     /// <summary>Focus, pause and quit notices, and the request to quit.</summary>
     public ApplicationLifecycle Lifecycle { get; }
+
+    /// <summary>Templates, settings, sprite sheets, textures, sounds and text shipped with the game, found by name.</summary>
+    public ResourceLibrary Resources { get; }
     public MainThreadQueue MainThread { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>Preferences that are sealed on disk (tokens, e-mail addresses, keys of this machine).</summary>
+    public ProtectedStrings ProtectedStrings { get; }
+
+    /// <summary>The platform, editor flag, page address and engine version.</summary>
+    public PlatformInfo Platform { get; }
+    public Cursor Cursor { get; }
     public Reachability Reachability { get; }
     public InputState Input { get; }
     public IInputSource? InputSource { get; set; }

@@ -2,21 +2,24 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// Runs the game with no native calls at all: a fixed clock (1/60 s a frame unless told otherwise),
-/// scripted input and a fresh temporary data root unless one is given.
+/// scripted input, a fresh temporary data root unless one is given, and a random source on a fixed seed, so
+/// that a run repeats itself roll for roll.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
     public const float DefaultFrameSeconds = 1f / 60f;
+    public const int DefaultRandomSeed = 12345;
 
     private readonly bool _ownsRoot;
 
-    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false)
-        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog)
+    /// <param name="clock">The world's real-time clock; tests hand in a manual one.</param>
+    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false, int randomSeed = DefaultRandomSeed, TimeProvider? clock = null)
+        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog, randomSeed, clock)
     {
     }
 
-    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog)
-        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs) })
+    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog, int randomSeed, TimeProvider? clock)
+        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs), RandomSeed = randomSeed, Clock = clock ?? TimeProvider.System })
     {
         _ownsRoot = ownsRoot;
         FrameSeconds = frameSeconds;

@@ -18,6 +18,8 @@ public sealed class WindowHost : GameHost
     private RaylibAudioBackend? _audio;
     private bool _windowCreated;
     private string? _scratch;
+    private CursorLockMode _appliedLock = CursorLockMode.None;
+    private bool _appliedVisible = true;
 
     public WindowHost(WindowHostOptions? options = null)
         : this(options ?? new WindowHostOptions(), (options?.Paths) ?? DataPaths.FromEnvironment())
@@ -25,7 +27,7 @@ public sealed class WindowHost : GameHost
     }
 
     private WindowHost(WindowHostOptions options, DataPaths paths)
-        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: true, logFolder: paths.Logs) })
+        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: true, logFolder: paths.Logs), Platform = options.Platform })
     {
         _options = options;
         World.InputSource = _input;
@@ -129,6 +131,7 @@ public sealed class WindowHost : GameHost
             float delta = (float)((start - previous) / (double)Stopwatch.Frequency);
             previous = start;
 
+            ApplyCursor();
             World.Lifecycle.RaiseFocus(RL.Raylib.IsWindowFocused());
             World.Lifecycle.RaisePause(RL.Raylib.IsWindowMinimized());
             World.RunFrame(delta);
@@ -161,6 +164,40 @@ public sealed class WindowHost : GameHost
         World.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTicks * 1000.0 / Stopwatch.Frequency / frames:0.00} ms of it running and drawing the world; frame p50 {frameTimes.P50 * 1000f:0.00} ms, p99 {frameTimes.P99 * 1000f:0.00} ms; running and drawing p50 {workTimes.P50 * 1000f:0.00} ms, p99 {workTimes.P99 * 1000f:0.00} ms"));
         return screenshotSaved;
+    }
+
+    /// <summary>
+    /// Hands the cursor's lock and visibility to the window when game code changed them. A locked cursor is
+    /// captured (and so hidden); raylib cannot keep a free cursor inside the window, so confined acts as free.
+    /// </summary>
+    private void ApplyCursor()
+    {
+        var cursor = World.Cursor;
+        if (cursor.LockMode == _appliedLock && cursor.Visible == _appliedVisible)
+        {
+            return;
+        }
+        if (cursor.LockMode == CursorLockMode.Locked)
+        {
+            RL.Raylib.DisableCursor();
+        }
+        else
+        {
+            if (_appliedLock == CursorLockMode.Locked)
+            {
+                RL.Raylib.EnableCursor();
+            }
+            if (cursor.Visible)
+            {
+                RL.Raylib.ShowCursor();
+            }
+            else
+            {
+                RL.Raylib.HideCursor();
+            }
+        }
+        _appliedLock = cursor.LockMode;
+        _appliedVisible = cursor.Visible;
     }
 
     /// <summary>Saves what has been drawn of the current frame as a PNG; call before the frame is shown.</summary>

@@ -4,8 +4,9 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// The game's view of the devices: enabled actions, direct queries (keys, mouse, axes, touch 0), on-screen
-/// sticks and the routing of a left press: the user interface first, then world pointer handlers (a press on
-/// a creature), then whatever is left (click-to-walk, the Tap action). Runs in step 1 after the user
+/// sticks and the routing of a left press: the user interface first, then the pointer handlers of the scene
+/// object whose collider is under it (a press on a creature, see <see cref="ColliderPointerPresses"/>), then
+/// world pointer handlers, then whatever is left (click-to-walk, the Tap action). Runs in step 1 after the user
 /// interface has dispatched its pointer events, every frame whatever the time scale.
 /// </summary>
 public sealed class InputSystem : EngineModule
@@ -94,6 +95,10 @@ public sealed class InputSystem : EngineModule
         if (IsPointerOverUi)
         {
             return PointerRoute.Ui;
+        }
+        if (ColliderPointerPresses.TryDeliver(World, position))
+        {
+            return PointerRoute.World;
         }
         var handlers = _worldHandlers.ToArray();
         foreach (var (_, handler) in handlers)

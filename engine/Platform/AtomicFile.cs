@@ -9,7 +9,27 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text, bool ownerOnly = false) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), ownerOnly);
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false) =>
+        Write(path, bytes, ownerOnly, overwrite: true);
+
+    /// <summary>
+    /// Writes the file only when none is there yet (a key another process may be making at the same moment);
+    /// false, leaving the existing file alone, when one is.
+    /// </summary>
+    public static bool TryWriteNew(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
+    {
+        try
+        {
+            Write(path, bytes, ownerOnly, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return false;
+        }
+    }
+
+    private static void Write(string path, ReadOnlySpan<byte> bytes, bool ownerOnly, bool overwrite)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
@@ -28,7 +48,7 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, path, overwrite);
         }
         catch
         {

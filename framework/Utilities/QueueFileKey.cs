@@ -79,29 +79,10 @@ public sealed class QueueFileKey
         var iv = RandomNumberGenerator.GetBytes(IVLength);
         var text = Convert.ToBase64String(key) + "\n" + Convert.ToBase64String(iv) + "\n";
 
-        var directory = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(directory);
-        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
+        // Never over an existing key: another game on this data root may have made one a moment ago.
+        if (!AtomicFile.TryWriteNew(path, Encoding.ASCII.GetBytes(text), ownerOnly: true))
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                AtomicFile.RestrictToOwner(temporary);
-                stream.Write(Encoding.ASCII.GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
-            // Never over an existing key: another game on this data root may have made one a moment ago.
-            File.Move(temporary, path, overwrite: false);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            File.Delete(temporary);
             return Read(path) ?? throw new IOException("The queue key file appeared while it was being made, and cannot be read.");
-        }
-        catch
-        {
-            File.Delete(temporary);
-            throw;
         }
         Log.Info("[QueueFileKey] A new queue key was made for this installation.");
         return new QueueFileKey(key, iv);

@@ -42,7 +42,7 @@ public class SandboxScene : ISceneDefinition
         BuildTorch(new Vector3(4f, 1.5f, -2.2f));
         BuildZone(new Vector3(7f, 0f, -8f));
 
-        var random = new Random(7);
+        var random = World.Current!.Random;
         // One graph for the whole pack, so it is compiled once.
         var controller = StandardRigs.CreatureController();
         for (int i = 0; i < CreatureCount; i++)
@@ -153,18 +153,18 @@ public class SandboxScene : ISceneDefinition
         return hero;
     }
 
-    private static SandboxCreature BuildCreature(SandboxHero hero, AnimatorController controller, Vector3 at, int index, Random random)
+    private static SandboxCreature BuildCreature(SandboxHero hero, AnimatorController controller, Vector3 at, int index, RandomSource random)
     {
         var o = new GameObject("Creature " + (index + 1)) { Tag = "Respawn", Layer = Layers.Enemy };
         o.Transform.Position = at;
         o.Transform.Rotation = MathX.LookRotation(-at);
         var animator = o.AddComponent<Animator>();
         animator.Controller = controller;
-        animator.Speed = 0.9f + (float)random.NextDouble() * 0.2f;
+        animator.Speed = random.Range(0.9f, 1.1f);
         var figure = o.AddComponent<Figure>();
         var hides = new[] { new Color(130, 90, 60), new Color(90, 90, 100), new Color(150, 60, 50), new Color(80, 110, 70) };
         figure.Poses = StandardRigs.CreaturePoses;
-        float size = 0.85f + (float)random.NextDouble() * 0.3f;
+        float size = random.Range(0.85f, 1.15f);
         figure.Look = StandardRigs.Creature("Beast", hides[index % hides.Length], new Color(210, 190, 160), size);
         // Lengthwise round the body, head to haunches, as the figure is drawn.
         var hitbox = o.AddComponent<CapsuleCollider>();

@@ -60,8 +60,11 @@ public sealed class ContentPackerTests : IDisposable
     [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Launcher" } ] } }""", "component type 'Launcher' is not an allowed content type")]
     [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Healt": 3 } } ] } }""", "Probe has no field 'Healt'")]
     [InlineData("""{ "kind": "template", "name": "G", "root": { "colour": "red" } }""", "unknown property \"colour\"")]
-    [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Icon": { "asset": "Missing" } } } ] } }""", "names asset 'Missing', which no pack lists")]
-    [InlineData("""{ "kind": "scene", "name": "S", "settings": { "asset": "Tuning" } }""", "is a ProbeSettings, not SceneSettings")]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "tag": "Enemy" } }""", "\"tag\" \"Enemy\" is not one of the project's tags (Untagged, MainCamera, Player, Respawn, Hero)")]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "layer": 20 } }""", "\"layer\" 20 is not one of the project's layers (Default, Ignore Raycast, UI, Player, Enemy")]
+    [InlineData("""{ "kind": "settings", "type": "LayerCollisionSettings", "fields": { "Touches": { "Arrow": ["Enemy"] } } }""", "'Arrow' is not one of the project's layers")]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Icon": { "asset": "Missing" } } } ] } }""", "Probe.Icon: asset 'Missing' is in no pack")]
+    [InlineData("""{ "kind": "scene", "name": "S", "settings": { "asset": "Tuning" } }""", "settings: asset 'Tuning' is a ProbeSettings; the field takes SceneSettings")]
     public void ABuildWithABadDocumentFailsNamingTheFileAndTheProblem(string document, string expected)
     {
         _fixture.Add("p", "Bad", "bad/doc.json", document).Add("p", "Tuning", "t.json", Tuning);
@@ -93,7 +96,9 @@ public sealed class ContentPackerTests : IDisposable
         Assert.Equal("Scene", result.Catalog.Entries["TestRoom"].Type);
         Assert.Equal("Template", result.Catalog.Entries["Grub"].Type);
         Assert.Equal("Template", result.Catalog.Entries["Peasant"].Type);
-        Assert.Equal(new[] { "TestRoomSettings" }, result.Catalog.Entries["TestRoom"].Dependencies);
+        Assert.Equal(new[] { "TestRoomSettings", "TestRoomFloor" }, result.Catalog.Entries["TestRoom"].Dependencies);
+        Assert.Equal(new[] { "CreatureMotion", "GrubLook", "CreaturePoses", "sounds/creature_growl.wav" }, result.Catalog.Entries["Grub"].Dependencies);
+        Assert.Equal("LayerCollisionSettings", result.Catalog.Entries["LayerCollisions"].Type);
         Assert.Contains("BaseLogo", result.Catalog.Labels["Base"].Keys);
     }
 }

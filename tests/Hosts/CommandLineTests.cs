@@ -28,6 +28,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "ten" }, "\"ten\"")]
     [InlineData(new[] { "--frames", "1.5" }, "\"1.5\"")]
     [InlineData(new[] { "--reachability", "wifi" }, "none, mobile or local")]
+    [InlineData(new[] { "--portal", "web" }, "--portal is off, local, page or android, not \"web\"")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--screenshot", "shots/" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--scene=" }, "--scene needs a scene name")]
@@ -37,6 +38,18 @@ public sealed class CommandLineTests
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData(new string[0], PortalMode.Off)]
+    [InlineData(new[] { "--portal", "local" }, PortalMode.Local)]
+    [InlineData(new[] { "--portal=PAGE" }, PortalMode.Page)]
+    [InlineData(new[] { "--portal", "android", "--reachability", "none" }, PortalMode.Android)]
+    [InlineData(new[] { "--portal", "off" }, PortalMode.Off)]
+    public void Parses_the_portal_mode(string[] args, PortalMode mode)
+    {
+        Assert.True(CommandLine.TryParse(args, out var line, out var error), error);
+        Assert.Equal(mode, line.Portal);
     }
 
     [Fact]
