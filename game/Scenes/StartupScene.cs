@@ -1,6 +1,5 @@
 using Brindlemoor.Backend;
 using Brindlemoor.Engine;
-using Brindlemoor.Game.Scenes.Sandbox;
 using Brindlemoor.Game.Scenes.Services;
 using Brindlemoor.Game.Scenes.Startup;
 using Vorna.Assets;
@@ -23,8 +22,9 @@ public sealed class StartupScene : ISceneDefinition
     /// <summary>The base content: what the menus need before the first room is picked.</summary>
     public static readonly IReadOnlyList<string> BaseAssets = ["BaseLogo", "BaseClick"];
 
-    public const string MusicClip = "music_menu";
-    public const string TapClip = "ui_tap";
+    /// <summary>The window's music and the sound of its closing, shipped as resources.</summary>
+    public const string MusicResource = "StartupMusic";
+    public const string TapResource = "StartupTap";
 
     public string Name => SceneName;
 
@@ -51,7 +51,7 @@ public sealed class StartupScene : ISceneDefinition
         downloader.baseAssets.AddRange(BaseAssets);
         downloader.bgMusic = Music(downloader.GameObject);
         downloader.tapSound = downloader.GameObject.AddComponent<AudioSource>();
-        downloader.tapSound.Clip = SandboxSounds.Get(TapClip);
+        downloader.tapSound.Clip = Clip(world, TapResource);
 
         var startup = new GameObject("Startup");
         startup.AddComponent<Authenticator>();
@@ -68,13 +68,29 @@ public sealed class StartupScene : ISceneDefinition
         world.Scenes.Load(MenuScene.SceneName, LoadSceneMode.Additive);
     }
 
+    // A missing or broken clip leaves the window silent, and says why.
+    private static AudioClip? Clip(World world, string resource)
+    {
+        if (!world.Resources.TryLoad<SoundAsset>(resource, out var sound, out var missing))
+        {
+            world.Logger.Warning("[StartupScene] " + missing);
+            return null;
+        }
+        var clip = AudioClip.FromAsset(sound!, out var error);
+        if (clip is null)
+        {
+            world.Logger.Warning("[StartupScene] " + error);
+        }
+        return clip;
+    }
+
     private static AudioSource Music(GameObject window)
     {
         var music = window.AddComponent<AudioSource>();
-        music.Clip = SandboxSounds.Get(MusicClip);
+        music.Clip = Clip(World.Current!, MusicResource);
         music.Loop = true;
         music.Volume = 0.6f;
-        music.Play();
+        music.PlayOnEnable = true;
         return music;
     }
 }

@@ -1,6 +1,8 @@
+using Brindlemoor.Engine;
+
 /// <summary>
 /// Whether a download has stopped moving: the reference time and progress are renewed whenever the progress
-/// is not approximately the reference progress, and the check answers stuck once more than
+/// is not approximately the reference progress (<see cref="MathX.Approximately(float, float)"/>), and the check answers stuck once more than
 /// <see cref="StuckDuration"/> seconds have passed since the reference time with the progress still there.
 /// Times are seconds of real time, as the caller reads them from the world's clock.
 /// </summary>
@@ -27,15 +29,11 @@ public sealed class ProgressStuckCheck
 
     public bool IsProgressStuck(float currentProgress, double now)
     {
-        if (!Approximately(currentProgress, LastProgress))
+        if (!MathX.Approximately(currentProgress, LastProgress))
         {
             Reset(now, currentProgress);
             return false;
         }
         return now - LastProgressCheckTime > StuckDuration;
     }
-
-    /// <summary>Equal within a millionth of the larger magnitude, or eight times the smallest positive float.</summary>
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 }

@@ -14,7 +14,16 @@ public sealed class StartupRoadTests
         using (var rig = new StartupRig(root.Paths))
         {
             rig.RunUntil(() => rig.Downloader.ProgressText.StartsWith("Downloading... ", StringComparison.Ordinal), "the progress text");
+            var music = rig.Downloader.bgMusic!;
+            Assert.NotNull(music.Clip);
+            Assert.True(music.IsPlaying);
+            float volume = music.Volume;
+            rig.RunUntil(() => rig.Downloader.canvasGroup!.Alpha is > 0.3f and < 0.7f, "the middle of the fade");
+            Assert.InRange(music.Volume, volume * 0.2f, volume * 0.8f);
+            Assert.True(rig.Host.DrawScreen().HasText(AssetDownloader.GameReadyText));
+            Assert.True(rig.Host.DrawScreen().HasText(MenuPlaceholder.Title));
             rig.RunUntilMenu();
+            Assert.False(music.IsPlaying);
 
             Assert.Equal(1, rig.Count(Constants.Events.OnDownloadDone));
             Assert.True(rig.Events.IndexOf(nameof(Constants.Events.AddressableCatalogLoaded)) < rig.Events.IndexOf(nameof(Constants.Events.OnDownloadDone)));
