@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Brindlemoor.Backend;
 using Brindlemoor.Game;
@@ -97,16 +96,12 @@ internal sealed class ServicesRig : IDisposable
 
     public T Service<T>() where T : class => Systems.Get<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not registered.");
 
-    /// <summary>Runs frames until the condition holds; the backend works on its own thread, so this bounds wall time, not frames.</summary>
-    public void WaitFor(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "Timed out waiting for " + what + ". Trace: " + string.Join(", ", Trace));
-            Host.RunFrame();
-        }
-    }
+    /// <summary>Frames a wait may run: two minutes on the host's clock, past every retry and timer the services use.</summary>
+    public const int MaxWaitFrames = 60 * 120;
+
+    /// <summary>Runs frames until the condition holds. The host lets the backend's worker finish before each frame, so this counts frames, not wall time.</summary>
+    public void WaitFor(Func<bool> condition, string what) =>
+        Assert.True(Host.RunUntil(condition, MaxWaitFrames), "No " + what + " within " + MaxWaitFrames + " frames. Trace: " + string.Join(", ", Trace));
 
     /// <summary>Runs frames until no request is waiting for its answer.</summary>
     public void Settle() => WaitFor(() => Client.PendingCount == 0, "the backend's answers");
