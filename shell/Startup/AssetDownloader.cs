@@ -17,7 +17,8 @@ using Vorna.Systems;
 /// in it, so a lost connection (which empties both) can never let the ready text come early. A base asset
 /// that fails to download while the device is reachable shows the download-error panel at once; one that
 /// stops moving shows it after <see cref="stuckDuration"/> seconds of real time. The content service's own
-/// no-data timeout is raised above that for as long as the window is open, so the stuck check decides.
+/// no-data timeout is raised above that from the first round until the window has closed, so the stuck
+/// check decides.
 /// The panel stays up; its quit button quits the game.
 /// </remarks>
 public sealed class AssetDownloader : Component
@@ -131,7 +132,6 @@ public sealed class AssetDownloader : Component
         _events ??= Singletons.Instance?.Get<IEvents>();
         _subscriptions.SubscribeTo(_events);
         btnQuit?.OnClick.AddListener(QuitGame);
-        RaiseContentTimeout();
     }
 
     protected override void OnDisabled()
@@ -187,6 +187,7 @@ public sealed class AssetDownloader : Component
     {
         var assets = Assets();
         hasStarted = true;
+        RaiseContentTimeout();
         _round++;
         _references.Clear();
         _finished.Clear();
@@ -342,9 +343,9 @@ public sealed class AssetDownloader : Component
     {
         var delivery = World.Module<ContentService>().Delivery;
         float wanted = stuckDuration + TimeoutMarginSeconds;
-        if (_replacedTimeout is null && delivery.TimeoutSeconds > 0f && delivery.TimeoutSeconds < wanted)
+        if (delivery.TimeoutSeconds > 0f && delivery.TimeoutSeconds < wanted)
         {
-            _replacedTimeout = delivery.TimeoutSeconds;
+            _replacedTimeout ??= delivery.TimeoutSeconds;
             delivery.TimeoutSeconds = wanted;
         }
     }

@@ -12,8 +12,8 @@ using Vorna.Systems;
 /// </summary>
 public sealed class ConnectionManager : Component
 {
-    public const string ReconnectedMessage = "Connection restored. Tap Retry to carry on.";
-    public const string UnavailableMessage = "Your data could not be loaded. Tap Retry to try again.";
+    public const string ReconnectedMessage = "Connection restored. Press Retry to carry on.";
+    public const string UnavailableMessage = "Your data could not be loaded. Press Retry to try again.";
 
     private readonly BusSubscriptions _subscriptions;
     private readonly EventListener<CloudDataLoader.CloudDataUnavailable> _onUnavailable;

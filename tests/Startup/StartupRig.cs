@@ -3,24 +3,21 @@ using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Game.Scenes.Menu;
 using Brindlemoor.Tests.Backend;
-using Brindlemoor.Tests.Content;
-using Brindlemoor.Tools;
+using Brindlemoor.Tests.Support;
 using Vorna.EventSystems;
 using Vorna.Systems;
 
 namespace Brindlemoor.Tests.Startup;
 
 /// <summary>
-/// The game's first scene on a headless host, as the game starts it: the repository's content packed once
-/// into a remote folder the content delivery serves, a local backend on the data root (handing in the paths
+/// The game's first scene on a headless host, as the game starts it: the repository's packs served as the
+/// content remote, a local backend on the data root (handing in the paths
 /// of an earlier rig starts the game again on the same disk), and the start-up events recorded in order.
 /// </summary>
 internal sealed class StartupRig : IDisposable
 {
-    /// <summary>Frames a start-up may take: the backend answers from its own thread.</summary>
-    public const int FrameBudget = 60 * 60 * 30;
-
-    private static readonly Lazy<string> s_remote = new(PackRepositoryContent);
+    /// <summary>Frames a start-up may take (a minute of the host's clock).</summary>
+    public const int FrameBudget = 60 * 60;
 
     private static readonly string[] s_recorded =
     [
@@ -37,7 +34,8 @@ internal sealed class StartupRig : IDisposable
         Host = new HeadlessHost(paths);
         GameComposition.Compose(World);
         World.Reachability.Current = reachability;
-        World.Module<ContentService>().Delivery.MapFolder(ContentDelivery.DefaultAddress, s_remote.Value);
+        // At the delivery's own rate, so sizes are announced while the base pack comes in.
+        World.Module<ContentService>().Delivery.MapFolder(ContentDelivery.DefaultAddress, RepositoryPacks.Folder);
         Server = World.StartLocalBackend(BackendHarness.TestIterations);
         beforeScene?.Invoke(World);
         Host.LoadScene(StartupScene.SceneName);
@@ -104,22 +102,5 @@ internal sealed class StartupRig : IDisposable
     {
         Host.Dispose();
         Server.Dispose();
-    }
-
-    private static string PackRepositoryContent()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "brindlemoor-startup-" + Guid.NewGuid().ToString("N"));
-        new ContentPacker(GameComposition.ContentTypes).PackTo(ContentFixture.RepositoryContent, folder);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        };
-        return folder;
     }
 }

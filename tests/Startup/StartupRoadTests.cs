@@ -64,6 +64,9 @@ public sealed class StartupRoadTests
         Assert.False(rig.Downloader.IsDownloadErrorShown);
         Assert.Equal(1f, rig.Downloader.canvasGroup!.Alpha);
 
+        // Minutes offline do not count as a stalled download once it can start.
+        rig.Host.Clock.Advance(TimeSpan.FromMinutes(6));
+        rig.Host.RunFrame();
         rig.World.Reachability.Current = NetworkReachability.ViaMobileData;
         rig.RunUntil(() => rig.Shown("Reconnected"), "the connection-restored prompt");
         Assert.False(rig.Shown("Disconnected"));
@@ -73,6 +76,8 @@ public sealed class StartupRoadTests
         rig.RunUntilMenu();
         Assert.Equal(1, rig.Count(Constants.Events.Retry));
         Assert.False(rig.Shown("Reconnected"));
+        Assert.NotEmpty(rig.Sizes);
+        Assert.False(rig.Downloader.IsDownloadErrorShown);
         Assert.False(string.IsNullOrEmpty(rig.Client.ProfileId));
         Assert.Equal("Gold: 3,000", rig.Menu!.GoldText);
     }
@@ -86,10 +91,8 @@ public sealed class StartupRoadTests
         rig.RunUntil(() => rig.Sizes.Count > 0 && rig.Sizes[^1] >= 1024, "the stalled download");
         rig.Host.RunFrames(3);
 
-        rig.Host.FrameSeconds = frozenSeconds;
-        rig.Host.RunFrame();
-        rig.Host.FrameSeconds = HeadlessHost.DefaultFrameSeconds;
-        rig.Host.RunFrame();
+        rig.Host.Clock.Advance(TimeSpan.FromSeconds(frozenSeconds));
+        rig.Host.RunFrames(2);
         Assert.Equal(shown, rig.Downloader.IsDownloadErrorShown);
         Assert.Equal(shown, rig.Logged("[AssetDownloader] The download has not moved"));
 

@@ -67,8 +67,8 @@ public static class StartupWindow
     public static ConnectionManager BuildPrompts()
     {
         var canvas = Ui.CreateCanvas("ConnectionCanvas", PromptSortingOrder);
-        var lost = Panel("Disconnected", canvas.Transform, 0f, 250f, 640f, 80f, UiTheme.Panel, DisconnectedText, out _);
-        var restored = Panel("Reconnected", canvas.Transform, 0f, 240f, 640f, 110f, UiTheme.Panel, ConnectionManager.ReconnectedMessage, out var message);
+        var lost = Panel("Disconnected", canvas.Transform, 0f, 290f, 640f, 64f, UiTheme.Panel, DisconnectedText, out _);
+        var restored = Panel("Reconnected", canvas.Transform, 0f, 275f, 640f, 110f, UiTheme.Panel, ConnectionManager.ReconnectedMessage, out var message);
         var retry = Ui.CreateButton("RetryButton", restored.Transform, "Retry");
         retry.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(160f, 36f));
 
