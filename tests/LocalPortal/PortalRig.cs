@@ -16,7 +16,7 @@ public enum Hosting
 
 /// <summary>
 /// A headless game with the portal SDK on its real connection, against a local portal server (in process or on
-/// a loopback port), on a manual clock that moves with the frames. The game runs as a page served from this
+/// a loopback port), on the host's manual clock, which moves with the frames. The game runs as a page served from this
 /// machine, so the SDK takes the editor's road: the login box, then the editor load.
 /// </summary>
 internal sealed class PortalRig : IDisposable
@@ -130,7 +130,7 @@ internal sealed class PortalRig : IDisposable
         return result!.Value;
     }
 
-    /// <summary>Runs frames, the clock moving with them.</summary>
+    /// <summary>Runs frames; the host moves the clock with them.</summary>
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++)
@@ -152,7 +152,6 @@ internal sealed class PortalRig : IDisposable
 
     private void Frame()
     {
-        Clock.Advance(TimeSpan.FromSeconds(Host.FrameSeconds));
         Host.RunFrame();
         if (Hosting == Hosting.Loopback && World.Module<WebRequests>().RunningCount > 0)
         {

@@ -57,15 +57,8 @@ internal sealed class PortalHarness : IDisposable
 
     public static EventConfig Ev(string id, Trend trend = Trend.Increasing, float initial = 0f) => new() { nameId = id, trend = trend, initialValue = initial };
 
-    /// <summary>Runs frames, the clock moving with them.</summary>
-    public void Frames(int count = 1)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(Host.FrameSeconds));
-            Host.RunFrame();
-        }
-    }
+    /// <summary>Runs frames; the host moves the clock with them.</summary>
+    public void Frames(int count = 1) => Host.RunFrames(count);
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Host.FrameSeconds));
 
