@@ -24,7 +24,11 @@ public sealed class LocalPortalTests
         using var rig = await PortalRig.StartAsync(hosting);
         rig.Start();
         Assert.Contains("window login", rig.Screens.Calls);
+        // With the SDK's debug log on, its whole-answer lines show the editor's answer, which carries the session.
+        rig.Sdk.DebugMode(1);
         rig.LogIn("logged");
+        Assert.Contains(rig.Host.Logger.Entries, e => e.Message.Contains("Unpack Wrapper (Get req)", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Host.Logger.Entries, e => System.Text.RegularExpressions.Regex.IsMatch(e.Message, "[0-9a-f]{64}"));
         Assert.Equal([null], rig.Initialized);
         Assert.True(rig.Sdk.IsLoggedUser());
         Assert.Equal((PortalFixtures.PlayerId, PortalFixtures.PlayerNick, PortalFixtures.PlayerCountry), (rig.Sdk.UserId(), rig.Sdk.UserNick(), rig.Sdk.UserCountry()));
