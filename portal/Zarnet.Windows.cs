@@ -224,18 +224,6 @@ public sealed partial class Zarnet
     /// <summary>The page asks for the player's balance.</summary>
     public void GetUserBilance(string str) => platformServices?.UserBilanceCallback(PortalJson.SaveToString(CurrentBilance()));
 
-    /// <summary>The shop closed: a logged-in player's progress is read again, a guest's shop window just closes.</summary>
-    public void SyncShop(string? hash)
-    {
-        EnsureReady();
-        if (!IsLoggedUser())
-        {
-            SdkWindowClosed("shop");
-            return;
-        }
-        GetProgressDataReq(_ConnReqType.SHOP);
-    }
-
     private UserBilance CurrentBilance() => new()
     {
         c = ud.Length > 0 ? ud[0] : 0f,

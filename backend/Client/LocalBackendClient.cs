@@ -20,8 +20,8 @@ namespace Brindlemoor.Backend;
 /// main-thread queue, never inside the call and at least one frame later; then after <see cref="Latency"/>;
 /// answers may come in any order. Latency and time-out are measured on the world's real-time clock
 /// (<see cref="World.Clock"/>). No answer within <see cref="TimeoutSeconds"/> of real time is answered as
-/// TIMEOUT (a late answer is then dropped, though the server may have applied it: an award sent again under
-/// its request id is not credited twice). While the world's
+/// TIMEOUT (a late answer is then dropped, though the server may have applied it: an award, a purchase or a
+/// statistics increment sent again under its request id is not applied twice). While the world's
 /// reachability is "not reachable" a request fails with NETWORK_UNREACHABLE after the latency and
 /// changes nothing. A callback that throws is logged and does not stop other answers.</para>
 /// <para>Server: <see cref="Server"/> when set, else the world's <see cref="LocalBackendServer"/> service
@@ -123,6 +123,10 @@ public sealed class LocalBackendClient : Component
     public void PurchaseItem(string defId, int quantity, string? shopId, bool includeDef, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new PurchaseItemRequest(defId, quantity, shopId, includeDef), onSuccess, onFailure, cbObject);
 
+    /// <summary>A purchase the backend charges once per <paramref name="requestId"/>, however often it is sent.</summary>
+    public void PurchaseItem(string defId, int quantity, string? shopId, bool includeDef, string requestId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
+        Send(new PurchaseItemRequest(defId, quantity, shopId, includeDef) { RequestId = requestId }, onSuccess, onFailure, cbObject);
+
     public void GetUserItemsPage(string contextJson, bool includeDef, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new GetUserItemsPageRequest(contextJson, includeDef), onSuccess, onFailure, cbObject);
 
@@ -158,6 +162,10 @@ public sealed class LocalBackendClient : Component
 
     public void IncrementPlayerStats(string statisticsJson, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new IncrementPlayerStatsRequest(statisticsJson), onSuccess, onFailure, cbObject);
+
+    /// <summary>An increment the backend counts once per <paramref name="requestId"/>, however often it is sent.</summary>
+    public void IncrementPlayerStats(string statisticsJson, string requestId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
+        Send(new IncrementPlayerStatsRequest(statisticsJson) { RequestId = requestId }, onSuccess, onFailure, cbObject);
 
     public void ProcessStatistics(string statisticsJson, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new ProcessStatisticsRequest(statisticsJson), onSuccess, onFailure, cbObject);

@@ -34,7 +34,7 @@ public sealed partial class World : IDisposable
         Time = new GameTime(Clock);
         Background = new BackgroundWork(Logger);
         MainThread = new MainThreadQueue(Logger);
-        Preferences = new Preferences(Paths.PreferencesFile);
+        Preferences = new Preferences(Paths.PreferencesFile, Logger);
         Reachability = new Reachability { Current = options.Reachability };
         Input = new InputState();
         RoutineScheduler = new RoutineScheduler(this);

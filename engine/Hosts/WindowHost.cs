@@ -11,6 +11,9 @@ namespace Brindlemoor.Engine;
 /// </summary>
 public sealed class WindowHost : GameHost
 {
+    /// <summary>Ten minutes at 60 frames a second.</summary>
+    public const int MaxPercentileFrames = 36_000;
+
     private readonly WindowHostOptions _options;
     private readonly RaylibInputSource _input = new();
     private RaylibRenderer? _renderer;
@@ -120,8 +123,7 @@ public sealed class WindowHost : GameHost
         var workTotal = TimeSpan.Zero;
         int frames = 0;
         bool screenshotSaved = screenshotPath is null;
-        // The whole run for --frames runs; an open-ended session keeps its last ten minutes.
-        int window = Math.Max(maxFrames ?? 36_000, 1);
+        int window = PercentileWindow(maxFrames);
         var frameTimes = new FrameStatistics(window);
         var workTimes = new FrameStatistics(window);
         RestartFrameClock();
@@ -166,6 +168,12 @@ public sealed class WindowHost : GameHost
             $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTotal.TotalMilliseconds / frames:0.00} ms of it running and drawing the world; frame p50 {frameTimes.P50 * 1000f:0.00} ms, p99 {frameTimes.P99 * 1000f:0.00} ms; running and drawing p50 {workTimes.P50 * 1000f:0.00} ms, p99 {workTimes.P99 * 1000f:0.00} ms"));
         return screenshotSaved;
     }
+
+    /// <summary>
+    /// Frames the run's closing percentiles cover: the whole of a short --frames run, else the last
+    /// <see cref="MaxPercentileFrames"/>, so a huge --frames asks for no more memory than a long session.
+    /// </summary>
+    public static int PercentileWindow(int? maxFrames) => Math.Clamp(maxFrames ?? MaxPercentileFrames, 1, MaxPercentileFrames);
 
     /// <summary>
     /// Hands the cursor's lock and visibility to the window when game code changed them. A locked cursor is

@@ -183,6 +183,32 @@ public sealed class ContentServiceTests : IDisposable
     }
 
     [Fact]
+    public void ADownloadOntoAFullDiskFailsOnceAndLeavesTheCacheAsItWas()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+        var host = _fixture.HostWithCatalog();
+        var content = Content(host);
+        var bundle = content.Catalogs.Single().Entries["Icon"].Bundle;
+        var sha = content.Catalogs.Single().Bundles[bundle].Sha256;
+        Directory.CreateDirectory(content.Cache.Folder);
+        File.CreateSymbolicLink(Path.Combine(content.Cache.Folder, sha + ".part"), "/dev/full");
+        int answers = 0;
+        var download = content.DownloadDependencies(new AssetKey("Icon"));
+        download.Completed += _ => answers++;
+        Finish(host, download);
+        host.RunFrames(5);
+
+        Assert.Equal(ContentStatus.Failed, download.Status);
+        Assert.Contains("cannot be stored in the cache", download.Error);
+        Assert.Equal(1, answers);
+        Assert.Empty(Directory.GetFiles(content.Cache.Folder, "*.bundle"));
+        Assert.Equal(0, content.RunningTransferCount);
+    }
+
+    [Fact]
     public void OfflineCatalogLoadsAndDownloadsFailCleanly()
     {
         var host = _fixture.NewHost();

@@ -126,9 +126,23 @@ internal sealed class FakeConnection : IZarnetConnection
 
     public IEnumerable<string> Paths => Posts.Select(p => new Uri(p.Url).AbsolutePath.Replace("/game/sdk/1", "", StringComparison.Ordinal));
 
-    public void PostJson(string url, string body, Action<string?, string> answer) => Posts.Add((url, body, answer));
+    public IDisposable? PostJson(string url, string body, Action<string?, string> answer)
+    {
+        Posts.Add((url, body, answer));
+        return null;
+    }
 
-    public void DownloadTexture(string url, Action<Texture2D?, string?> answer) => Downloads.Add((url, answer));
+    public IDisposable? DownloadTexture(string url, Action<Texture2D?, string?> answer)
+    {
+        Downloads.Add((url, answer));
+        return null;
+    }
+
+    public IDisposable? DownloadFile(string url, Action<byte[]?, string?> answer)
+    {
+        Downloads.Add((url, (_, error) => answer(error is null ? [] : null, error)));
+        return null;
+    }
 
     public void Answer(int post, string text, string? error = null) => Posts[post].Answer(error, text);
 
@@ -150,7 +164,6 @@ internal sealed class RecordingScreens : IZarnetScreens
 
     public void RemoveBrowserBox() => Calls.Add("box removed");
 
-    public void ClearGameProgress(bool editorMode) => Calls.Add("clear progress");
 
     public void EditorLogin() => Calls.Add("login box");
 
@@ -182,6 +195,8 @@ internal sealed class RecordingScreens : IZarnetScreens
     public List<string?> NoticePictures { get; } = new();
 
     public Sprite? NoticeSprite(string name) => new(new Texture2D(1, 1, new byte[4]), new Rect(0f, 0f, 1f, 1f), new System.Numerics.Vector2(0.5f, 0.5f), name);
+
+    public void ClearGameProgress(bool editorMode) => Calls.Add("clear progress " + editorMode);
 
     public void NoInternetConnection() => Calls.Add("no connection");
 

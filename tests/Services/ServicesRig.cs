@@ -26,6 +26,7 @@ internal sealed class ServicesRig : IDisposable
         {
             Host.World.Reachability.Current = NetworkReachability.NotReachable;
         }
+        _seedFolder = seedFolder;
         Server = Host.World.StartLocalBackend(BackendHarness.TestIterations, seedFolder);
 
         Graph = PlayerServicesGraph.Build(settings, withBridge);
@@ -47,7 +48,16 @@ internal sealed class ServicesRig : IDisposable
 
     public World World => Host.World;
 
-    public LocalBackendServer Server { get; }
+    public LocalBackendServer Server { get; private set; }
+
+    /// <summary>Stops the backend (it finishes what it was given) and starts a new one on the same database, as after a crash of the server.</summary>
+    public void RestartServer()
+    {
+        Server.Dispose();
+        Server = Host.World.StartLocalBackend(BackendHarness.TestIterations, _seedFolder);
+    }
+
+    private readonly string? _seedFolder;
 
     /// <summary>The services' objects, made as the services scene makes them.</summary>
     public PlayerServicesGraph Graph { get; }
