@@ -43,8 +43,8 @@ public sealed class PortalCheckScene : ISceneDefinition
 
         var root = Ui.CreateCanvas("Portal Check").Transform;
         var panel = root.GameObject.AddComponent<PortalCheckPanel>();
-        Label(root, "Title", "Portal check", 16, 130, 260, 28, 22, s_header);
-        var column = Column(root, "Actions", 16, 166, 220, 420, 8);
+        Label(root, "Title", "Portal check", 16, 140, 260, 28, 22, s_header);
+        var column = Column(root, "Actions", 16, 176, 220, 420, 8);
         foreach (var (name, action) in panel.Actions)
         {
             var button = Ui.CreateButton(name, column, name);

@@ -15,6 +15,10 @@ internal static class OverlayBuilder
     public const int BoxOrder = 999;
     public const float FontSize = 16f;
 
+    /// <summary>A label longer than this many letters takes two smaller lines, so it stays inside its 160-wide button.</summary>
+    public const int OneLineLetters = 18;
+    public const float TwoLineFontSize = 12f;
+
     public static readonly Vector2 ButtonSize = new(160f, 30f);
     public static readonly Color Blocker = new(0, 0, 0, 80);
 
@@ -64,7 +68,7 @@ internal static class OverlayBuilder
         button.RectTransform.Place(s_centre, position, ButtonSize);
         if (button.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } text)
         {
-            text.FontSize = FontSize;
+            text.FontSize = label.Length > OneLineLetters ? TwoLineFontSize : FontSize;
         }
         button.OnClick.AddListener(onClick);
         return button;
