@@ -35,7 +35,7 @@ public static class Program
             return Success;
         }
         using var host = new WindowHost(new WindowHostOptions { Paths = paths, Reachability = commandLine.Reachability });
-        SceneDefinitions.RegisterAll(host.World.Scenes, typeof(Program).Assembly);
+        GameComposition.Compose(host.World);
         var scene = commandLine.Scene ?? StartScene;
         if (!host.World.Scenes.IsRegistered(scene))
         {

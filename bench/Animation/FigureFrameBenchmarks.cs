@@ -55,9 +55,9 @@ public class FigureFrameBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
-        var heroController = StandardRigs.HeroController();
+        var heroController = HeroRig.Controller();
         var creatureController = StandardRigs.CreatureController();
-        var heroLook = StandardRigs.Humanoid("Knight", Color.White, Color.Blue, Color.DarkGray);
+        var heroLook = HeroRig.Look("Knight", Color.White, Color.Blue, Color.DarkGray);
         var creatureLook = StandardRigs.Creature("Beast", Color.Gray, Color.White);
         _host.World.Scenes.LoadNow("figures", _ =>
         {

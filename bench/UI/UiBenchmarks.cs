@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brindlemoor.Engine;
+using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 
 namespace Brindlemoor.Bench.UI;
@@ -33,7 +34,7 @@ public class UiBenchmarks
         _menuLayers = Layers(_menu);
 
         _gallery = new HeadlessHost();
-        SceneDefinitions.RegisterAll(_gallery.World.Scenes, typeof(UiGalleryScene).Assembly);
+        GameComposition.Compose(_gallery.World);
         _gallery.LoadScene(UiGalleryScene.SceneName);
         _gallery.World.FindObject("Modal")!.SetActive(false);
         _gallery.RunFrames(10);

@@ -6,8 +6,8 @@ namespace Brindlemoor.Engine;
 /// </summary>
 public sealed class AnimationSystem : EngineModule
 {
-    private readonly LiveList<Animator> _animators = new();
-    private readonly LiveList<Figure> _figures = new();
+    private readonly SlotList<Animator> _animators = new();
+    private readonly SlotList<Figure> _figures = new();
 
     public int AnimatorCount => _animators.LiveCount;
     public int FigureCount => _figures.LiveCount;

@@ -8,7 +8,7 @@ namespace Brindlemoor.Engine;
 /// </summary>
 public sealed class AudioSystem : EngineModule
 {
-    private readonly LiveList<AudioSource> _sources = new();
+    private readonly SlotList<AudioSource> _sources = new();
     private IAudioBackend? _backend;
     private float _volume = 1f;
     private bool _paused;

@@ -13,13 +13,12 @@ public enum ContentTypeKind
 
 /// <summary>
 /// The fixed set of types that content documents may name. It is filled from code only: the engine's own
-/// component and settings types, and classes of the game's assemblies marked <see cref="ContentTypeAttribute"/>.
+/// component and settings types, and classes marked <see cref="ContentTypeAttribute"/> in the assemblies the
+/// game hands to <see cref="Create"/>.
 /// Nothing read from content can add to it, so a document can only configure code that shipped with the game.
 /// </summary>
 public sealed class ContentTypeRegistry
 {
-    private static readonly Lazy<ContentTypeRegistry> s_application = new(CreateForApplication);
-
     private readonly Dictionary<string, ContentTypeInfo> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, ContentTypeInfo> _byType = new();
 
@@ -35,10 +34,20 @@ public sealed class ContentTypeRegistry
     }
 
     /// <summary>
-    /// The engine's types plus every marked type of the game's assemblies beside the executable (the packer
-    /// builds the same set, so what passes the build passes at run time).
+    /// The engine's types plus every marked class of the given assemblies, in the order given: the game
+    /// passes its own libraries when it composes the world, and the packer passes the same, so what passes
+    /// the build passes at run time.
     /// </summary>
-    public static ContentTypeRegistry ForApplication => s_application.Value;
+    public static ContentTypeRegistry Create(IEnumerable<Assembly> assemblies)
+    {
+        ArgumentNullException.ThrowIfNull(assemblies);
+        var registry = CreateBuiltIn();
+        foreach (var assembly in assemblies)
+        {
+            registry.RegisterMarked(assembly);
+        }
+        return registry;
+    }
 
     public IEnumerable<ContentTypeInfo> Types => _byName.Values;
 
@@ -86,40 +95,6 @@ public sealed class ContentTypeRegistry
     public bool TryGet(Type type, out ContentTypeInfo info) => _byType.TryGetValue(type, out info!);
 
     public bool IsSettingsType(Type type) => _byType.TryGetValue(type, out var info) && info.Kind == ContentTypeKind.Settings;
-
-    private static ContentTypeRegistry CreateForApplication()
-    {
-        var registry = CreateBuiltIn();
-        foreach (var assembly in GameAssemblies())
-        {
-            registry.RegisterMarked(assembly);
-        }
-        return registry;
-    }
-
-    /// <summary>The game's own assemblies beside the executable, loaded by name, in file-name order.</summary>
-    private static IEnumerable<Assembly> GameAssemblies()
-    {
-        var folder = AppContext.BaseDirectory;
-        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "Brindlemoor*.dll") : Array.Empty<string>();
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
-        {
-            Assembly? assembly = null;
-            try
-            {
-                assembly = Assembly.Load(AssemblyName.GetAssemblyName(file));
-            }
-            catch (Exception e) when (e is BadImageFormatException or FileLoadException or FileNotFoundException)
-            {
-                Log.Warning($"[ContentTypeRegistry] Skipping '{Path.GetFileName(file)}': {e.Message}");
-            }
-            if (assembly is not null)
-            {
-                yield return assembly;
-            }
-        }
-    }
 }
 
 /// <summary>One allowed content type and the members a document may set on it.</summary>

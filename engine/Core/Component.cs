@@ -26,8 +26,6 @@ public abstract class Component
     private GameObject? _gameObject;
     private bool _enabled = true;
     internal List<Routine>? Routines;
-    /// <summary>This component's index in the world's update, physics-step and after-frame run lists.</summary>
-    internal readonly int[] Slots = { -1, -1, -1 };
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public Transform Transform => GameObject.Transform;

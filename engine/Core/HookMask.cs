@@ -22,15 +22,15 @@ internal static class HookMasks
     private static HookMask Compute(Type type)
     {
         var mask = HookMask.None;
-        if (Overrides(type, "OnUpdate"))
+        if (Overrides(type, nameof(Component.OnUpdate)))
         {
             mask |= HookMask.Update;
         }
-        if (Overrides(type, "OnPhysicsStep"))
+        if (Overrides(type, nameof(Component.OnPhysicsStep)))
         {
             mask |= HookMask.PhysicsStep;
         }
-        if (Overrides(type, "OnAfterFrame"))
+        if (Overrides(type, nameof(Component.OnAfterFrame)))
         {
             mask |= HookMask.AfterFrame;
         }

@@ -2,18 +2,11 @@ using System.Numerics;
 
 namespace Brindlemoor.Engine;
 
-public enum HumanoidWeapon
-{
-    None,
-    Sword,
-    Bow,
-    Staff,
-}
-
 /// <summary>
-/// The stock figures until authored ones exist: a humanoid (heroes) and a four-legged creature, their pose
-/// tables and animator graphs. The hero graph speaks the hero parameters "Action", "TriggerNumber",
-/// "Trigger", "Moving" and "AnimationSpeed"; the creature graph "Moving", "Attack", "Hit" and "Dead".
+/// The stock figures until authored ones exist: an unarmed humanoid and a four-legged creature, their pose
+/// tables, the creature's animator graph ("Moving", "Attack", "Hit" and "Dead") and the graph pieces other
+/// graphs are built from. The humanoid's clips go by what they show ("Swing", "Thrust", "Cast", "Draw",
+/// "Spin"), so a game's graph names its own states and points them at these clips.
 /// </summary>
 public static class StandardRigs
 {
@@ -35,7 +28,7 @@ public static class StandardRigs
 
     // ---- looks ----
 
-    public static FigureLook Humanoid(string name, Color skin, Color cloth, Color legs, HumanoidWeapon weapon = HumanoidWeapon.Sword, float scale = 1f)
+    public static FigureLook Humanoid(string name, Color skin, Color cloth, Color legs, float scale = 1f)
     {
         var look = new FigureLook
         {
@@ -63,22 +56,6 @@ public static class StandardRigs
                 new FigurePart { Name = "LegPartR", Bone = RightLegBone, Shape = PrimitiveShape.Capsule, Color = legs, Size = new(0.19f, 0.92f, 0.19f), Offset = new(0f, -0.46f, 0f) },
             },
         };
-        var steel = new Color(200, 205, 215);
-        var wood = new Color(120, 80, 45);
-        switch (weapon)
-        {
-            case HumanoidWeapon.Sword:
-                look.Parts.Add(new FigurePart { Name = "Blade", Bone = WeaponBone, Shape = PrimitiveShape.Cube, Color = steel, Size = new(0.05f, 0.09f, 0.85f), Offset = new(0f, 0f, 0.5f) });
-                look.Parts.Add(new FigurePart { Name = "Guard", Bone = WeaponBone, Shape = PrimitiveShape.Cube, Color = wood, Size = new(0.22f, 0.05f, 0.05f), Offset = new(0f, 0f, 0.07f) });
-                break;
-            case HumanoidWeapon.Bow:
-                look.Parts.Add(new FigurePart { Name = "Bow", Bone = WeaponBone, Shape = PrimitiveShape.Cylinder, Color = wood, Size = new(0.05f, 1.0f, 0.05f), Offset = new(0f, 0f, 0.05f) });
-                break;
-            case HumanoidWeapon.Staff:
-                look.Parts.Add(new FigurePart { Name = "Staff", Bone = WeaponBone, Shape = PrimitiveShape.Cylinder, Color = wood, Size = new(0.06f, 1.5f, 0.06f), Offset = new(0f, 0.25f, 0.05f) });
-                look.Parts.Add(new FigurePart { Name = "Orb", Bone = WeaponBone, Shape = PrimitiveShape.Sphere, Color = new Color(120, 200, 255), Size = new(0.16f, 0.16f, 0.16f), Offset = new(0f, 1.02f, 0.05f), Lit = false });
-                break;
-        }
         return scale == 1f ? look : Scaled(look, scale);
     }
 
@@ -117,7 +94,8 @@ public static class StandardRigs
         return scale == 1f ? look : Scaled(look, scale);
     }
 
-    private static FigureLook Scaled(FigureLook look, float scale) => new()
+    /// <summary>A copy of a look with every joint, size and offset scaled.</summary>
+    public static FigureLook Scaled(FigureLook look, float scale) => new()
     {
         Name = look.Name,
         Bones = look.Bones.Select(b => b with { Joint = b.Joint * scale }).ToList(),
@@ -125,63 +103,6 @@ public static class StandardRigs
     };
 
     // ---- animator graphs ----
-
-    /// <summary>
-    /// Idle and Walk (on "Moving"), the five attacks picked by ("Action", "TriggerNumber") when "Trigger"
-    /// fires (M1 1/4, M2 1/10, A1 2/10, A2 1/11, A3 1/12), Death on "TriggerNumber" 6 with "Trigger", Hit
-    /// on "Hit". Attacks play at "AnimationSpeed" and send "AttackStart"/"AttackEnd" with their type and
-    /// <see cref="StrikeEvent"/>; Walk sends "FootstepLeft" and "FootstepRight"; Death sends "Death".
-    /// </summary>
-    public static AnimatorController HeroController()
-    {
-        var c = new AnimatorController
-        {
-            Name = "Hero",
-            Parameters =
-            {
-                new AnimatorParameter { Name = "Action", Type = AnimatorParameterType.Int },
-                new AnimatorParameter { Name = "TriggerNumber", Type = AnimatorParameterType.Int },
-                new AnimatorParameter { Name = "Trigger", Type = AnimatorParameterType.Trigger },
-                new AnimatorParameter { Name = "Moving", Type = AnimatorParameterType.Bool },
-                new AnimatorParameter { Name = "AnimationSpeed", Type = AnimatorParameterType.Float, Default = 1f },
-                new AnimatorParameter { Name = "Hit", Type = AnimatorParameterType.Trigger },
-            },
-        };
-        var layer = new AnimatorLayer { Name = "Base", DefaultState = "Idle" };
-        layer.States.Add(Looping("Idle", 2.0f, ToWalk()));
-        var walk = Looping("Walk", 0.8f, new AnimatorTransition { To = "Idle", Duration = 0.15f, Conditions = { If("Moving", AnimatorConditionMode.IfNot) } });
-        walk.Events.Add(new AnimationEvent { Time = 0.15f, Function = "FootstepLeft" });
-        walk.Events.Add(new AnimationEvent { Time = 0.55f, Function = "FootstepRight" });
-        layer.States.Add(walk);
-        layer.AnyStateTransitions.Add(new AnimatorTransition
-        {
-            To = "Death",
-            Duration = 0.1f,
-            Conditions = { If("Trigger"), Int("TriggerNumber", 6) },
-        });
-        foreach (var (state, length, action, number) in new[] { ("M1", 0.9f, 1, 4), ("M2", 1.0f, 1, 10), ("A1", 1.2f, 2, 10), ("A2", 1.1f, 1, 11), ("A3", 1.3f, 1, 12) })
-        {
-            var attack = OneShot(state, length, "AnimationSpeed");
-            attack.Events.Add(new AnimationEvent { Time = 0.02f, Function = "AttackStart", String = state });
-            attack.Events.Add(new AnimationEvent { Time = length * 0.45f, Function = StrikeEvent });
-            attack.Events.Add(new AnimationEvent { Time = length * 0.9f, Function = "AttackEnd", String = state });
-            layer.States.Add(attack);
-            layer.AnyStateTransitions.Add(new AnimatorTransition
-            {
-                To = state,
-                Duration = 0.08f,
-                CanTransitionToSelf = true,
-                Conditions = { If("Trigger"), Int("Action", action), Int("TriggerNumber", number) },
-            });
-        }
-        layer.States.Add(OneShot("Hit", 0.4f, null));
-        layer.AnyStateTransitions.Add(new AnimatorTransition { To = "Hit", Duration = 0.05f, Conditions = { If("Hit") } });
-        var death = new AnimatorState { Name = "Death", Clip = "Death", Length = 1.5f };
-        death.Events.Add(new AnimationEvent { Time = 0.1f, Function = "Death" });
-        layer.States.Add(death);
-        c.Layers.Add(layer);
-        return c;
-    }
 
     /// <summary>Idle and Walk (on "Moving"), Attack on "Attack" (sends <see cref="StrikeEvent"/>), Hit on "Hit", Death on "Dead".</summary>
     public static AnimatorController CreatureController()
@@ -213,16 +134,17 @@ public static class StandardRigs
         return c;
     }
 
-    private static AnimatorTransition ToWalk() => new() { To = "Walk", Duration = 0.15f, Conditions = { If("Moving") } };
+    /// <summary>From idling to walking while "Moving" is set.</summary>
+    public static AnimatorTransition ToWalk() => new() { To = "Walk", Duration = 0.15f, Conditions = { If("Moving") } };
 
-    private static AnimatorState Looping(string name, float length, AnimatorTransition exit) =>
+    public static AnimatorState Looping(string name, float length, AnimatorTransition exit) =>
         new() { Name = name, Clip = name, Length = length, Loop = true, Transitions = { exit } };
 
     /// <summary>A one-shot state that goes back to walking or idling when its clip has played.</summary>
-    private static AnimatorState OneShot(string name, float length, string? speedParameter) => new()
+    public static AnimatorState OneShot(string name, float length, string? speedParameter, string? clip = null) => new()
     {
         Name = name,
-        Clip = name,
+        Clip = clip ?? name,
         Length = length,
         SpeedParameter = speedParameter,
         Transitions =
@@ -232,10 +154,10 @@ public static class StandardRigs
         },
     };
 
-    private static AnimatorCondition If(string parameter, AnimatorConditionMode mode = AnimatorConditionMode.If) =>
+    public static AnimatorCondition If(string parameter, AnimatorConditionMode mode = AnimatorConditionMode.If) =>
         new() { Parameter = parameter, Mode = mode };
 
-    private static AnimatorCondition Int(string parameter, int value) =>
+    public static AnimatorCondition Int(string parameter, int value) =>
         new() { Parameter = parameter, Mode = AnimatorConditionMode.Equals, Threshold = value };
 
     // ---- pose tables (Euler degrees; a negative X swings a hanging limb forward) ----
@@ -272,35 +194,35 @@ public static class StandardRigs
             Key(0.5f, ("LegL", 45f, 0f, 0f), ("LegR", -45f, 0f, 0f), ("ArmL", -40f, 0f, -8f), ("ArmR", 40f, 0f, 8f), ("Body", -12f, -6f, 0f)),
             Key(0.75f, new Vector3(0f, 0.08f, 0f), ("Body", -12f, 0f, 0f))));
         // A swing: the sword goes up behind the shoulder, then slashes down and across.
-        table.Clips.Add(Clip(new[] { "M1", "Attack", "Swing" },
+        table.Clips.Add(Clip(new[] { "Swing", "Attack" },
             Key(0f, arms),
             Key(0.3f, ("ArmR", -165f, 0f, 25f), ("Body", 0f, 25f, 0f), ("ArmL", -20f, 0f, -15f), ("LegL", -15f, 0f, 0f)),
             Key(0.5f, ("ArmR", -70f, 0f, -35f), ("Body", -10f, -30f, 0f), ("ArmL", 10f, 0f, -20f), ("LegL", -15f, 0f, 0f)),
             Key(0.75f, ("ArmR", -35f, 0f, -20f), ("Body", -5f, -15f, 0f)),
             Key(1f, arms)));
         // A thrust: wind back, then lunge forward with the arm straight out.
-        table.Clips.Add(Clip(new[] { "M2", "Thrust" },
+        table.Clips.Add(Clip(new[] { "Thrust" },
             Key(0f, arms),
             Key(0.35f, ("ArmR", -45f, 0f, 10f), ("Body", 0f, 25f, 0f), ("LegR", 15f, 0f, 0f)),
             Key(0.5f, new Vector3(0f, 0f, 0.15f), ("ArmR", -95f, 0f, 0f), ("Body", -12f, -12f, 0f), ("LegL", -25f, 0f, 0f), ("LegR", 15f, 0f, 0f)),
             Key(0.8f, ("ArmR", -45f, 0f, 5f), ("Body", -4f, 0f, 0f)),
             Key(1f, arms)));
         // Casting: both hands rise, then push forward.
-        table.Clips.Add(Clip(new[] { "A1", "Cast" },
+        table.Clips.Add(Clip(new[] { "Cast" },
             Key(0f, arms),
             Key(0.4f, ("ArmL", -150f, 0f, -25f), ("ArmR", -150f, 0f, 25f), ("Head", -12f, 0f, 0f), ("Body", 6f, 0f, 0f)),
             Key(0.6f, ("ArmL", -90f, 0f, -8f), ("ArmR", -90f, 0f, 8f), ("Body", -10f, 0f, 0f)),
             Key(0.85f, ("ArmL", -60f, 0f, -8f), ("ArmR", -60f, 0f, 8f)),
             Key(1f, arms)));
         // Drawing a bow: the bow arm points ahead while the other pulls back to the chin.
-        table.Clips.Add(Clip(new[] { "A2", "Draw" },
+        table.Clips.Add(Clip(new[] { "Draw" },
             Key(0f, arms),
             Key(0.3f, ("ArmL", -90f, 20f, 0f), ("ArmR", -90f, -30f, 0f), ("Body", 0f, 35f, 0f), ("Head", 0f, -30f, 0f)),
             Key(0.6f, ("ArmL", -90f, 20f, 0f), ("ArmR", -85f, -60f, -20f), ("Body", 0f, 40f, 0f), ("Head", 0f, -35f, 0f)),
             Key(0.7f, ("ArmL", -90f, 20f, 0f), ("ArmR", -60f, 10f, 40f), ("Body", 0f, 35f, 0f), ("Head", 0f, -30f, 0f)),
             Key(1f, arms)));
         // A whirl: one full turn with the blade held out.
-        table.Clips.Add(Clip(new[] { "A3", "Spin" },
+        table.Clips.Add(Clip(new[] { "Spin" },
             Key(0f, arms),
             Key(0.2f, ("ArmR", -90f, 0f, 60f), ("ArmL", 0f, 0f, -50f), ("Body", 0f, -40f, 0f)),
             Key(0.45f, new Vector3(0f, 0.1f, 0f), ("ArmR", -90f, 0f, 60f), ("ArmL", 0f, 0f, -50f), ("Body", 0f, 140f, 0f)),

@@ -25,7 +25,6 @@ public sealed class NavAgent : Component
     internal bool Queued;
     internal bool VelocitySetByScript;
     internal bool WarnedOffArea;
-    internal int Slot = -1;
     /// <summary>The destination the current path was searched for.</summary>
     internal Vector3 PlannedFor;
 

@@ -153,7 +153,7 @@ public sealed class NavSurface : Component
                 float px = origin.X + (x + 0.5f) * _cellSize;
                 float pz = origin.Z + (z + 0.5f) * _cellSize;
                 var probe = Shape.Capsule(new Vector3(px, bottom, pz), new Vector3(px, top, pz), radius);
-                if (ShapeTests.Overlap(probe, obstacle))
+                if (ShapeGeometry.Overlap(probe, obstacle))
                 {
                     walkable[index] = false;
                 }

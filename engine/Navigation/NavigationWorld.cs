@@ -20,7 +20,7 @@ public sealed class NavigationWorld : EngineModule
     private const int MaxCornersBeforeReplan = 16;
 
     private readonly List<NavSurface> _surfaces = new();
-    private readonly List<NavAgent> _agents = new();
+    private readonly SlotList<NavAgent> _agents = new();
     private readonly Queue<NavAgent> _requests = new();
     private readonly SpatialHash _crowd = new(2f);
     private readonly List<int> _neighbours = new();
@@ -39,7 +39,7 @@ public sealed class NavigationWorld : EngineModule
     }
 
     public IReadOnlyList<NavSurface> Surfaces => _surfaces;
-    public IReadOnlyList<NavAgent> Agents => _agents;
+    public int AgentCount => _agents.LiveCount;
     /// <summary>Agents waiting for a path.</summary>
     public int PendingPaths => _requests.Count;
 
@@ -58,9 +58,9 @@ public sealed class NavigationWorld : EngineModule
     /// <summary>A surface was (re)built: agents on it ask again for their destinations.</summary>
     internal void SurfaceBaked(NavSurface surface)
     {
-        foreach (var agent in _agents)
+        for (int i = 0; i < _agents.Count; i++)
         {
-            if (agent.HasDestination && GridFor(agent.FloorPosition) == surface.Grid)
+            if (_agents[i] is { HasDestination: true } agent && GridFor(agent.FloorPosition) == surface.Grid)
             {
                 agent.PathPending = true;
                 RequestPath(agent);
@@ -68,29 +68,9 @@ public sealed class NavigationWorld : EngineModule
         }
     }
 
-    internal void AddAgent(NavAgent agent)
-    {
-        if (agent.Slot >= 0)
-        {
-            return;
-        }
-        agent.Slot = _agents.Count;
-        _agents.Add(agent);
-    }
+    internal void AddAgent(NavAgent agent) => _agents.Add(agent);
 
-    internal void RemoveAgent(NavAgent agent)
-    {
-        if (agent.Slot < 0)
-        {
-            return;
-        }
-        _agents.RemoveAt(agent.Slot);
-        for (int i = agent.Slot; i < _agents.Count; i++)
-        {
-            _agents[i].Slot = i;
-        }
-        agent.Slot = -1;
-    }
+    internal void RemoveAgent(NavAgent agent) => _agents.Remove(agent);
 
     internal void RequestPath(NavAgent agent)
     {
@@ -233,6 +213,8 @@ public sealed class NavigationWorld : EngineModule
             return;
         }
         FindRequestedPaths();
+        // Dense from here on: the separation below parts agents by their places in the list.
+        _agents.Compact();
         int count = _agents.Count;
         if (_positions.Length < count)
         {
@@ -241,12 +223,12 @@ public sealed class NavigationWorld : EngineModule
         }
         for (int i = 0; i < count; i++)
         {
-            _grids[i] = Advance(_agents[i], dt, out _positions[i]);
+            _grids[i] = Advance(_agents[i]!, dt, out _positions[i]);
         }
         Separate(count);
         for (int i = 0; i < count; i++)
         {
-            var agent = _agents[i];
+            var agent = _agents[i]!;
             if (_grids[i] is null)
             {
                 continue;
@@ -263,7 +245,7 @@ public sealed class NavigationWorld : EngineModule
         {
             var agent = _requests.Dequeue();
             agent.Queued = false;
-            if (agent.Slot < 0 || !agent.PathPending)
+            if (!_agents.Contains(agent) || !agent.PathPending)
             {
                 continue;
             }
@@ -384,12 +366,12 @@ public sealed class NavigationWorld : EngineModule
     {
         for (int i = 0; i < count; i++)
         {
-            if (_grids[i] is null || _agents[i].Radius <= 0f)
+            if (_grids[i] is null || _agents[i]!.Radius <= 0f)
             {
                 _crowd.Remove(i);
                 continue;
             }
-            float r = _agents[i].Radius;
+            float r = _agents[i]!.Radius;
             var p = _positions[i];
             _crowd.Set(i, new Bounds(new Vector3(p.X - r, 0f, p.Z - r), new Vector3(p.X + r, 0f, p.Z + r)));
         }
@@ -401,11 +383,11 @@ public sealed class NavigationWorld : EngineModule
 
         for (int i = 0; i < count; i++)
         {
-            if (_grids[i] is not { } grid || _agents[i].Radius <= 0f)
+            if (_grids[i] is not { } grid || _agents[i]!.Radius <= 0f)
             {
                 continue;
             }
-            var a = _agents[i];
+            var a = _agents[i]!;
             var p = _positions[i];
             float reach = a.Radius * 2f;
             _neighbours.Clear();
@@ -416,7 +398,7 @@ public sealed class NavigationWorld : EngineModule
                 {
                     continue;
                 }
-                var b = _agents[j];
+                var b = _agents[j]!;
                 var offset = NavAgent.Flat(_positions[i] - _positions[j]);
                 float distance = offset.Length();
                 float wanted = a.Radius + b.Radius;

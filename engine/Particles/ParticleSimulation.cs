@@ -8,7 +8,7 @@ public sealed class ParticleSimulation : EngineModule, IWorldDrawable
 {
     public const int DrawOrder = 200;
 
-    private readonly LiveList<ParticleSystem> _systems = new();
+    private readonly SlotList<ParticleSystem> _systems = new();
 
     /// <summary>Seeded, so a run of the same frames gives the same particles.</summary>
     internal Random Random { get; } = new(20240611);

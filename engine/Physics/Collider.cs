@@ -61,7 +61,7 @@ public abstract class Collider : Component
     public Bounds Bounds => CurrentShape().Bounds;
 
     /// <summary>The point of the collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 point) => ShapeTests.ClosestPoint(CurrentShape(), point);
+    public Vector3 ClosestPoint(Vector3 point) => ShapeGeometry.ClosestPoint(CurrentShape(), point);
 
     /// <summary>True while the physics world counts this collider (registered, alive and with size).</summary>
     internal bool Participates => Slot >= 0 && IsAlive && !Shape.IsEmpty;

@@ -17,7 +17,6 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> Colliders = new();
     /// <summary>Continuous force gathered for the next physics step.</summary>
     internal Vector3 PendingForce;
-    internal int Slot = -1;
 
     /// <summary>Kilograms; must be above 0.</summary>
     public float Mass

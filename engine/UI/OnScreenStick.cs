@@ -13,7 +13,10 @@ public sealed class OnScreenStick : UiComponent, IPointerDownHandler, IDragHandl
     public RectTransform? Handle { get; set; }
     /// <summary>Canvas units; 0 or less: half the base's smaller side.</summary>
     public float Radius { get; set; }
-    public string ControlName { get; set; } = GameInputActions.JoystickControl;
+    /// <summary>The control name a stick writes unless told otherwise.</summary>
+    public const string DefaultControlName = "joystick";
+
+    public string ControlName { get; set; } = DefaultControlName;
     public Vector2 Value { get; private set; }
 
     public void OnPointerDown(PointerEventData eventData)

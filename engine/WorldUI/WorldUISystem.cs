@@ -11,7 +11,7 @@ public sealed class WorldUISystem : EngineModule, IScreenLayer
 {
     public const int LayerOrder = 10;
 
-    private readonly LiveList<WorldElement> _elements = new();
+    private readonly SlotList<WorldElement> _elements = new();
     private readonly List<(WorldElement Element, Vector3 Screen)> _visible = new();
     private static readonly Comparison<(WorldElement Element, Vector3 Screen)> s_farFirst = (a, b) =>
     {

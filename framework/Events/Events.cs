@@ -116,7 +116,7 @@ public sealed class Events : SingletonSystem, IEvents
     {
         public HandlerShape(Type delegateType)
         {
-            var parameters = delegateType.GetMethod("Invoke")!.GetParameters();
+            var parameters = delegateType.GetMethod(nameof(Action.Invoke))!.GetParameters();
             Parameters = parameters.Select(p => p.ParameterType).ToArray();
             if (Parameters.Any(p => p.IsByRef || p.IsPointer))
             {

@@ -1,28 +1,23 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Vorna.EventSystems;
 using Vorna.Player;
 
 /// <summary>
 /// The argument list of every name of <see cref="Constants.Events"/>, in order: the contract between the
-/// components that raise an event and those that listen to it. A handler takes exactly these parameters and
-/// a raiser passes exactly these arguments (a null for an absent object or callback).
+/// components that raise an event and those that listen to it. A handler takes exactly these parameter
+/// types and a raiser passes exactly these arguments (a null for an absent object or callback).
 /// </summary>
 public static class EventSignatures
 {
-    public const string ItemType = "Item";
-    public const string AchievementType = "Achievement";
-    public const string UserDataType = "UserData";
-    public const string CurrencyDefType = "CurrencyDef";
-    public const string ImageType = "Image";
-
-    private static readonly Dictionary<string, EventArgumentType[]> s_byName = Build();
+    private static readonly Dictionary<string, Type[]> s_byName = Build();
 
     /// <summary>Every catalogued name.</summary>
     public static IEnumerable<string> Names => s_byName.Keys;
 
-    public static IReadOnlyList<EventArgumentType> Of(Constants.Events name) => s_byName[name.ToString()];
+    public static IReadOnlyList<Type> Of(Constants.Events name) => s_byName[name.ToString()];
 
-    public static bool TryGet(string eventName, out IReadOnlyList<EventArgumentType> arguments)
+    public static bool TryGet(string eventName, out IReadOnlyList<Type> arguments)
     {
         if (s_byName.TryGetValue(eventName, out var found))
         {
@@ -33,7 +28,8 @@ public static class EventSignatures
         return false;
     }
 
-    public static bool Matches(IReadOnlyList<EventArgumentType> expected, IReadOnlyList<Type> parameterTypes)
+    /// <summary>Whether a handler of these parameter types takes exactly the listed arguments.</summary>
+    public static bool Matches(IReadOnlyList<Type> expected, IReadOnlyList<Type> parameterTypes)
     {
         if (expected.Count != parameterTypes.Count)
         {
@@ -41,7 +37,7 @@ public static class EventSignatures
         }
         for (int i = 0; i < expected.Count; i++)
         {
-            if (!expected[i].Matches(parameterTypes[i]))
+            if (expected[i] != parameterTypes[i])
             {
                 return false;
             }
@@ -49,7 +45,8 @@ public static class EventSignatures
         return true;
     }
 
-    public static bool Accepts(IReadOnlyList<EventArgumentType> expected, IReadOnlyList<object?> args)
+    /// <summary>Whether a raiser may pass these values: each of its type (or derived from it), or null for a class.</summary>
+    public static bool Accepts(IReadOnlyList<Type> expected, IReadOnlyList<object?> args)
     {
         if (expected.Count != args.Count)
         {
@@ -57,7 +54,8 @@ public static class EventSignatures
         }
         for (int i = 0; i < expected.Count; i++)
         {
-            if (!expected[i].Accepts(args[i]))
+            var accepted = args[i] is { } value ? expected[i].IsInstanceOfType(value) : !expected[i].IsValueType;
+            if (!accepted)
             {
                 return false;
             }
@@ -65,50 +63,50 @@ public static class EventSignatures
         return true;
     }
 
-    public static string Describe(IReadOnlyList<EventArgumentType> arguments) => string.Join(", ", arguments);
+    public static string Describe(IReadOnlyList<Type> arguments) => TypeNames.OfList(arguments);
 
-    private static Dictionary<string, EventArgumentType[]> Build()
+    private static Dictionary<string, Type[]> Build()
     {
-        var text = EventArgumentType.Of<string>();
-        var integer = EventArgumentType.Of<int>();
-        var real = EventArgumentType.Of<float>();
-        var flag = EventArgumentType.Of<bool>();
-        var item = EventArgumentType.Named(ItemType);
-        var catalog = EventArgumentType.Generic(typeof(Dictionary<,>), text, item);
-        var counts = EventArgumentType.Of<Dictionary<string, int>>();
-        var success = EventArgumentType.Of<Action<IResponseSuccess>>();
-        var failure = EventArgumentType.Of<Action<IResponseError>>();
-        EventArgumentType[] none = [];
+        var text = typeof(string);
+        var integer = typeof(int);
+        var real = typeof(float);
+        var flag = typeof(bool);
+        var item = typeof(Item);
+        var catalog = typeof(Dictionary<string, Item>);
+        var counts = typeof(Dictionary<string, int>);
+        var success = typeof(Action<IResponseSuccess>);
+        var failure = typeof(Action<IResponseError>);
+        Type[] none = [];
 
-        var table = new Dictionary<Constants.Events, EventArgumentType[]>
+        var table = new Dictionary<Constants.Events, Type[]>
         {
             [Constants.Events.AbilityDetails] = [catalog],
-            [Constants.Events.AchievementsDetails] = [EventArgumentType.Generic(typeof(Dictionary<,>), text, EventArgumentType.Named(AchievementType))],
+            [Constants.Events.AchievementsDetails] = [typeof(Dictionary<string, Achievement>)],
             [Constants.Events.AddressableCatalogLoaded] = none,
             [Constants.Events.AttackAllowed] = none,
             [Constants.Events.AttackStart] = [text],
             [Constants.Events.AwardItems] = [text, integer, flag],
             [Constants.Events.AwardItemsComplete] = none,
             [Constants.Events.AwardItemsSuccess] = none,
-            [Constants.Events.BtnState] = [EventArgumentType.Of<Constants.PlayBtnState>()],
+            [Constants.Events.BtnState] = [typeof(Constants.PlayBtnState)],
             [Constants.Events.CatalogDetails] = [catalog],
             [Constants.Events.CurrencyDetails] = [integer],
             [Constants.Events.Disconnected] = none,
             [Constants.Events.DownloadDone] = [text],
             [Constants.Events.DownloadProgress] = [real, text],
-            [Constants.Events.DownloadSize] = [EventArgumentType.Of<long>(), real],
+            [Constants.Events.DownloadSize] = [typeof(long), real],
             [Constants.Events.HeroUpgradeDetails] = [item, catalog, counts],
-            [Constants.Events.ImageDetails] = [EventArgumentType.Named(ImageType), text],
+            [Constants.Events.ImageDetails] = [typeof(Image), text],
             [Constants.Events.IncrementStats] = [text, integer],
             [Constants.Events.InventoryDetails] = [counts],
-            [Constants.Events.InventoryPagesCollected] = [EventArgumentType.Of<List<string>>()],
+            [Constants.Events.InventoryPagesCollected] = [typeof(List<string>)],
             [Constants.Events.ItemDetails] = [item],
             [Constants.Events.IsCooldown] = [real],
             [Constants.Events.ModifyStats] = [text, text, integer],
             [Constants.Events.OnAchievementsResponse] = [text],
             [Constants.Events.OnAttackStarted] = [integer],
             [Constants.Events.OnAuthenticationSuccess] = none,
-            [Constants.Events.OnCreatureDeath] = [EventArgumentType.Of<GameObject>()],
+            [Constants.Events.OnCreatureDeath] = [typeof(GameObject)],
             [Constants.Events.OnCurrencyResponse] = [text, text],
             [Constants.Events.OnDeathAnimationEnd] = none,
             [Constants.Events.OnDeathAnimationStart] = none,
@@ -120,9 +118,9 @@ public static class EventSignatures
             [Constants.Events.OnGetPlayerCurrency] = [text, success, failure],
             [Constants.Events.OnHeroLoaded] = none,
             [Constants.Events.OnJoystickCanceled] = none,
-            [Constants.Events.OnJoystickPerformed] = [EventArgumentType.Of<Vector2>()],
+            [Constants.Events.OnJoystickPerformed] = [typeof(Vector2)],
             [Constants.Events.OnLevelLoaded] = none,
-            [Constants.Events.OnModifiersApplied] = [EventArgumentType.Named(CurrencyDefType), success, failure],
+            [Constants.Events.OnModifiersApplied] = [typeof(CurrencyDef), success, failure],
             [Constants.Events.OnModifiersCalculated] = none,
             [Constants.Events.OnPlayAgain] = none,
             [Constants.Events.OnRequestStatsData] = [success, failure],
@@ -146,9 +144,9 @@ public static class EventSignatures
             [Constants.Events.SummonIsActive] = none,
             [Constants.Events.SummonIsNotActive] = none,
             [Constants.Events.UpdateInventory] = none,
-            [Constants.Events.UserDetails] = [EventArgumentType.Named(UserDataType)],
+            [Constants.Events.UserDetails] = [typeof(UserData)],
         };
-        var byName = new Dictionary<string, EventArgumentType[]>(StringComparer.Ordinal);
+        var byName = new Dictionary<string, Type[]>(StringComparer.Ordinal);
         foreach (var name in Enum.GetValues<Constants.Events>())
         {
             if (!table.TryGetValue(name, out var arguments))

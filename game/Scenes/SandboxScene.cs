@@ -123,9 +123,9 @@ public class SandboxScene : ISceneDefinition
         controller.Height = 1.9f;
         controller.Center = new Vector3(0f, 0.95f, 0f);
         var animator = o.AddComponent<Animator>();
-        animator.Controller = StandardRigs.HeroController();
+        animator.Controller = HeroRig.Controller();
         var figure = o.AddComponent<Figure>();
-        figure.Look = StandardRigs.Humanoid("Knight", new Color(235, 195, 160), new Color(60, 100, 190), new Color(70, 60, 55));
+        figure.Look = HeroRig.Look("Knight", new Color(235, 195, 160), new Color(60, 100, 190), new Color(70, 60, 55));
         var voice = o.AddComponent<AudioSource>();
 
         var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();

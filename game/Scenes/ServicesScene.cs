@@ -2,8 +2,6 @@ using System.Numerics;
 using Brindlemoor.Backend;
 using Brindlemoor.Engine;
 using Brindlemoor.Game.Scenes.Services;
-using Vorna.EventAndStatsSystem;
-using Vorna.EventSystems;
 using Vorna.Player;
 using Vorna.Scaffolds;
 using Vorna.Systems;
@@ -29,21 +27,9 @@ public sealed class ServicesScene : ISceneDefinition
         var camera = new GameObject("Main Camera");
         camera.AddComponent<Camera>().Background = new Color(22, 24, 32);
 
-        var services = new GameObject("Services");
-        services.AddComponent<Singletons>();
-        services.AddComponent<Events>();
-        services.AddComponent<EventAndStatsSystem>();
-        services.AddComponent<VornaEvents>();
-        services.AddComponent<GameManager>();
-        services.AddComponent<PlayerSystems>().PlayerSystemsData = new PlayerSystemsDataSO();
-
-        var cloud = new GameObject("CloudBackend");
-        if (world.GetService<LocalBackendServer>() is null)
-        {
-            cloud.AddComponent<LocalBackendLifetime>().Server = world.StartLocalBackend();
-        }
-        var client = cloud.AddComponent<LocalCloudClient>();
-        cloud.AddComponent<CloudBackendSystem>();
+        var graph = PlayerServicesGraph.Build(withBridge: false);
+        graph.AddBridge(world.GetService<LocalBackendServer>() is null ? world.StartLocalBackend() : null);
+        var client = graph.CloudClient!;
 
         var player = new GameObject("PlayerServices");
         // Logs in when the scene starts, so the text area shows the start-up answers at once.

@@ -11,7 +11,7 @@ public sealed class AnimatorTests : IDisposable
     {
         var o = new GameObject("hero");
         var animator = o.AddComponent<Animator>();
-        animator.Controller = controller ?? StandardRigs.HeroController();
+        animator.Controller = controller ?? HeroRig.Controller();
         return animator;
     }
 
@@ -45,13 +45,13 @@ public sealed class AnimatorTests : IDisposable
     };
 
     [Theory]
-    [InlineData(1, 4, "M1")]
-    [InlineData(1, 10, "M2")]
-    [InlineData(2, 10, "A1")]
-    [InlineData(1, 11, "A2")]
-    [InlineData(1, 12, "A3")]
-    [InlineData(0, 6, "Death")]
-    public void TriggerWithIntegersPicksTheStateAndIsConsumed(int action, int triggerNumber, string expected)
+    [InlineData(1, 4, "M1", "Swing")]
+    [InlineData(1, 10, "M2", "Thrust")]
+    [InlineData(2, 10, "A1", "Cast")]
+    [InlineData(1, 11, "A2", "Draw")]
+    [InlineData(1, 12, "A3", "Spin")]
+    [InlineData(0, 6, "Death", "Death")]
+    public void TriggerWithIntegersPicksTheStateAndIsConsumed(int action, int triggerNumber, string expected, string clip)
     {
         var animator = Make();
         _host.RunFrame();
@@ -64,7 +64,7 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(expected, animator.GetNextStateInfo(0).Name);
         _host.RunFrames(3);
         Assert.True(animator.GetCurrentStateInfo(0).IsName(expected));
-        Assert.Equal(expected, animator.GetCurrentClipName());
+        Assert.Equal(clip, animator.GetCurrentClipName());
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void ControllerReadsFromJsonAndBadDocumentsSayWhy()
     {
-        var json = AnimationData.Write(StandardRigs.HeroController());
+        var json = AnimationData.Write(HeroRig.Controller());
         var back = AnimatorController.FromJson(json, out var error);
         Assert.Null(error);
         Assert.NotNull(back);

@@ -75,6 +75,8 @@ public sealed class CloudGatewayFailureTests : IClassFixture<BackendAnswers>, ID
         { "an item without its definition", """{"data":{"results":{"items":[{"itemId":"i","defId":"Peasant","quantity":1}],"moreAfter":false}},"status":200}""" },
         { "a text for a quantity", """{"data":{"results":{"items":[{"itemId":"i","quantity":"1","itemDef":{"defId":"Peasant"}}],"moreAfter":false}},"status":200}""" },
         { "a null list", """{"data":{"results":{"items":null,"moreAfter":false}},"status":200}""" },
+        { "a negative quantity", """{"data":{"results":{"items":[{"itemId":"i","quantity":-1,"itemDef":{"defId":"Peasant"}}],"moreAfter":false}},"status":200}""" },
+        { "quantities whose sum is beyond an int", """{"data":{"results":{"items":[{"itemId":"i","quantity":2147483647,"itemDef":{"defId":"Peasant"}},{"itemId":"j","quantity":1,"itemDef":{"defId":"Peasant"}}],"moreAfter":false}},"status":200}""" },
     };
 
     [Theory]
@@ -100,6 +102,10 @@ public sealed class CloudGatewayFailureTests : IClassFixture<BackendAnswers>, ID
         { Constants.Events.OnCurrencyResponse, [FailureEnvelope, "PlayerCurrency"] },
         { Constants.Events.OnCurrencyResponse, ["""{"data":{"currencyMap":{}},"status":200}""", "PlayerCurrency"] },
         { Constants.Events.OnCurrencyResponse, ["""{"data":{"currencyMap":{"Gold":{"balance":1}}},"status":200}""", "PlayerItems"] },
+        { Constants.Events.OnCurrencyResponse, ["""{"data":{"currencyMap":{"Gold":{"awarded":5}}},"status":200}""", "PlayerCurrency"] },
+        { Constants.Events.OnCurrencyResponse, ["""{"data":{"currencyBalances":{"currencyMap":{"Gold":{"consumed":5}}}},"status":200}""", "PlayerItems"] },
+        { Constants.Events.OnCurrencyResponse, ["""{"data":{"currencyMap":{"Gold":{"balance":-5}}},"status":200}""", "PlayerCurrency"] },
+        { Constants.Events.OnCurrencyResponse, ["""{"data":{"currencyBalances":{"currencyMap":{"Gold":{"balance":-1}}}},"status":200}""", "PlayerItems"] },
         { Constants.Events.OnStatsResponse, [FailureEnvelope] },
         { Constants.Events.OnStatsResponse, ["""{"data":{"statistics":{"Kills":2.5}},"status":200}"""] },
         { Constants.Events.OnStatsResponse, ["""{"data":{"statistics":{"Kills":2147483648}},"status":200}"""] },
@@ -107,6 +113,8 @@ public sealed class CloudGatewayFailureTests : IClassFixture<BackendAnswers>, ID
         { Constants.Events.OnAchievementsResponse, ["""{"data":{"achievements":[{"title":"No id"}]},"status":200}"""] },
         { Constants.Events.RequestUserDataSuccess, ["[]"] },
         { Constants.Events.RequestUserDataSuccess, ["""{"data":{"loginCount":"many"},"status":200}"""] },
+        { Constants.Events.RequestUserDataSuccess, ["""{"status":200}"""] },
+        { Constants.Events.RequestUserDataSuccess, ["""{"data":null,"status":200}"""] },
     };
 
     [Theory]

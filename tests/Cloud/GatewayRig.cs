@@ -1,4 +1,5 @@
 using Brindlemoor.Backend;
+using Brindlemoor.Game.Scenes.Services;
 using Brindlemoor.Tests.Backend;
 using Vorna.EventSystems;
 using Vorna.Player;
@@ -43,9 +44,7 @@ internal sealed class GatewayRig : IDisposable
         if (withBackend)
         {
             Server = Host.World.StartLocalBackend(BackendHarness.TestIterations);
-            var cloud = new GameObject("CloudBackend");
-            cloud.AddComponent<LocalCloudClient>();
-            Bridge = cloud.AddComponent<CloudBackendSystem>();
+            Bridge = PlayerServicesGraph.BuildBridge().Bridge;
         }
         Gateway = new GameObject("CloudGateway").AddComponent<CloudGateway>();
 

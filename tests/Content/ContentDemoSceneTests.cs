@@ -1,3 +1,4 @@
+using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Tools;
 using Vorna.EventSystems;
@@ -10,6 +11,8 @@ public sealed class ContentDemoSceneTests : IDisposable
     private readonly string _remote = Path.Combine(Path.GetTempPath(), "brindlemoor-demo-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host = new();
 
+    public ContentDemoSceneTests() => GameComposition.Compose(_host.World);
+
     public void Dispose()
     {
         _host.Dispose();
@@ -19,7 +22,7 @@ public sealed class ContentDemoSceneTests : IDisposable
     [Fact]
     public void TheDemoDownloadsTheRoomWithProgressLoadsItBesideAndPlacesCreatures()
     {
-        new ContentPacker(ContentTypeRegistry.ForApplication).PackTo(ContentFixture.RepositoryContent, _remote);
+        new ContentPacker(GameComposition.ContentTypes).PackTo(ContentFixture.RepositoryContent, _remote);
         _host.World.Module<ContentService>().Delivery.MapFolder(ContentDelivery.DefaultAddress, _remote);
         var definition = new ContentDemoScene();
         _host.World.Scenes.LoadNow(definition.Name, definition.Build);

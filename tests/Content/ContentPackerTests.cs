@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
+using Brindlemoor.Game;
 using Brindlemoor.Tools;
 
 namespace Brindlemoor.Tests.Content;
@@ -82,9 +83,13 @@ public sealed class ContentPackerTests : IDisposable
     }
 
     [Fact]
+    public void ThePackerChecksDocumentsAgainstTheLibrariesTheGameComposes() =>
+        Assert.Equal(GameComposition.ContentAssemblies, Brindlemoor.Tools.Program.GameLibraries);
+
+    [Fact]
     public void TheRepositorysContentPacksAgainstTheGamesTypes()
     {
-        var result = new ContentPacker(ContentTypeRegistry.ForApplication).Pack(ContentFixture.RepositoryContent);
+        var result = new ContentPacker(GameComposition.ContentTypes).Pack(ContentFixture.RepositoryContent);
         Assert.Equal("Scene", result.Catalog.Entries["TestRoom"].Type);
         Assert.Equal("Template", result.Catalog.Entries["Grub"].Type);
         Assert.Equal("Template", result.Catalog.Entries["Peasant"].Type);

@@ -12,9 +12,9 @@ public sealed class FigureTests : IDisposable
     {
         var o = new GameObject(name) { Layer = Layers.Player };
         var animator = o.AddComponent<Animator>();
-        animator.Controller = StandardRigs.HeroController();
+        animator.Controller = HeroRig.Controller();
         var figure = o.AddComponent<Figure>();
-        figure.Look = StandardRigs.Humanoid("Knight", new Color(230, 190, 160), Color.Blue, Color.DarkGray);
+        figure.Look = HeroRig.Look("Knight", new Color(230, 190, 160), Color.Blue, Color.DarkGray);
         return (figure, animator);
     }
 
@@ -80,7 +80,7 @@ public sealed class FigureTests : IDisposable
     [Fact]
     public void UnknownStatesFallBackToTheIdlePoseAndTimeScaleZeroHoldsThePose()
     {
-        var controller = StandardRigs.HeroController();
+        var controller = HeroRig.Controller();
         controller.Layers[0].States.Add(new AnimatorState { Name = "Dance", Clip = "Swing", Length = 1f });
         controller.Layers[0].States.Add(new AnimatorState { Name = "Ponder", Clip = "ponder", Length = 1f });
         var (figure, animator) = MakeHero();

@@ -18,29 +18,6 @@ public sealed class VocabularyTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    // Stand-ins, by name, for the records and the UI image of the layers above the framework.
-    public sealed class Item
-    {
-    }
-
-    public sealed class Achievement
-    {
-    }
-
-    public sealed class UserData
-    {
-    }
-
-    public sealed class CurrencyDef
-    {
-    }
-
-    public sealed class Image
-    {
-    }
-
-    private static Type ResolveNamed(string name) => typeof(VocabularyTests).GetNestedType(name) ?? throw new InvalidOperationException(name);
-
     public static TheoryData<Type, string[]> Enumerations => new()
     {
         { typeof(Constants.Category), new[] { "Hero", "Room", "Upgrade", "Ability", "Buff", "Store", "Paused" } },
@@ -58,19 +35,88 @@ public sealed class VocabularyTests : IDisposable
         Assert.Equal(Enumerable.Range(0, names.Length), Enum.GetValuesAsUnderlyingType(enumeration).Cast<int>());
     }
 
-    [Theory]
-    [InlineData(Constants.Events.AbilityDetails, 0)]
-    [InlineData(Constants.Events.BtnState, 8)]
-    [InlineData(Constants.Events.ItemDetails, 20)]
-    [InlineData(Constants.Events.IsCooldown, 21)]
-    [InlineData(Constants.Events.OnEndLevel, 31)]
-    [InlineData(Constants.Events.PurchaseDetails, 49)]
-    [InlineData(Constants.Events.RemoteConfigSetup, 58)]
-    [InlineData(Constants.Events.UserDetails, 64)]
-    public void EventNamesKeepTheirCatalogueNumbers(Constants.Events name, int number)
+    // The event catalogue as written down for the game: number, name and argument list. Kept as literal
+    // text, so a changed number or argument list anywhere in the table fails here.
+    private static readonly (int Number, string Name, string Arguments)[] s_catalogue =
+    [
+        (0, "AbilityDetails", "Dictionary<string, Item>"),
+        (1, "AchievementsDetails", "Dictionary<string, Achievement>"),
+        (2, "AddressableCatalogLoaded", ""),
+        (3, "AttackAllowed", ""),
+        (4, "AttackStart", "string"),
+        (5, "AwardItems", "string, int, bool"),
+        (6, "AwardItemsComplete", ""),
+        (7, "AwardItemsSuccess", ""),
+        (8, "BtnState", "Constants.PlayBtnState"),
+        (9, "CatalogDetails", "Dictionary<string, Item>"),
+        (10, "CurrencyDetails", "int"),
+        (11, "Disconnected", ""),
+        (12, "DownloadDone", "string"),
+        (13, "DownloadProgress", "float, string"),
+        (14, "DownloadSize", "long, float"),
+        (15, "HeroUpgradeDetails", "Item, Dictionary<string, Item>, Dictionary<string, int>"),
+        (16, "ImageDetails", "Image, string"),
+        (17, "IncrementStats", "string, int"),
+        (18, "InventoryDetails", "Dictionary<string, int>"),
+        (19, "InventoryPagesCollected", "List<string>"),
+        (20, "ItemDetails", "Item"),
+        (21, "IsCooldown", "float"),
+        (22, "ModifyStats", "string, string, int"),
+        (23, "OnAchievementsResponse", "string"),
+        (24, "OnAttackStarted", "int"),
+        (25, "OnAuthenticationSuccess", ""),
+        (26, "OnCreatureDeath", "GameObject"),
+        (27, "OnCurrencyResponse", "string, string"),
+        (28, "OnDeathAnimationEnd", ""),
+        (29, "OnDeathAnimationStart", ""),
+        (30, "OnDownloadDone", ""),
+        (31, "OnEndLevel", "bool"),
+        (32, "OnGetCloudDataSuccess", ""),
+        (33, "OnGetInventoryError", ""),
+        (34, "OnGetInventorySuccess", ""),
+        (35, "OnGetPlayerCurrency", "string, Action<IResponseSuccess>, Action<IResponseError>"),
+        (36, "OnHeroLoaded", ""),
+        (37, "OnJoystickCanceled", ""),
+        (38, "OnJoystickPerformed", "Vector2"),
+        (39, "OnLevelLoaded", ""),
+        (40, "OnModifiersApplied", "CurrencyDef, Action<IResponseSuccess>, Action<IResponseError>"),
+        (41, "OnModifiersCalculated", ""),
+        (42, "OnPlayAgain", ""),
+        (43, "OnRequestStatsData", "Action<IResponseSuccess>, Action<IResponseError>"),
+        (44, "OnStatsChange", "Dictionary<string, int>"),
+        (45, "OnStatsResponse", "string"),
+        (46, "OnTap", ""),
+        (47, "OnTreasureCollected", ""),
+        (48, "PlayLevel", ""),
+        (49, "PurchaseDetails", "string, int, string, bool, Action<IResponseSuccess>, Action<IResponseError>"),
+        (50, "Reconnected", ""),
+        (51, "RequestAchievements", "bool, Action<IResponseSuccess>, Action<IResponseError>"),
+        (52, "RequestCatalog", ""),
+        (53, "RequestCatalogSuccess", "string"),
+        (54, "RequestInventory", "string, bool"),
+        (55, "RequestInventorySuccess", "string"),
+        (56, "RequestUserData", ""),
+        (57, "RequestUserDataSuccess", "string"),
+        (58, "RemoteConfigSetup", ""),
+        (59, "Retry", ""),
+        (60, "SendAttackDelay", "int, float"),
+        (61, "SummonIsActive", ""),
+        (62, "SummonIsNotActive", ""),
+        (63, "UpdateInventory", ""),
+        (64, "UserDetails", "UserData"),
+    ];
+
+    [Fact]
+    public void EveryEventKeepsItsCatalogueNumberAndArgumentList()
     {
-        Assert.Equal(number, (int)name);
-        Assert.Equal(65, Enum.GetValues<Constants.Events>().Length);
+        Assert.Equal(s_catalogue.Select(e => e.Name), Enum.GetNames<Constants.Events>());
+        Assert.Equal(s_catalogue.Select(e => e.Name).Order(StringComparer.Ordinal), EventSignatures.Names.Order(StringComparer.Ordinal));
+        foreach (var (number, name, arguments) in s_catalogue)
+        {
+            var member = Enum.Parse<Constants.Events>(name);
+            Assert.Equal((number, name), ((int)member, name));
+            Assert.Equal((name, arguments), (name, EventSignatures.Describe(EventSignatures.Of(member))));
+        }
     }
 
     [Fact]
@@ -84,11 +130,10 @@ public sealed class VocabularyTests : IDisposable
     [Fact]
     public void EveryEventCanBeRaisedWithItsCatalogueArgumentsToAMatchingListener()
     {
-        Assert.Equal(Enum.GetNames<Constants.Events>().OrderBy(n => n, StringComparer.Ordinal), EventSignatures.Names.OrderBy(n => n, StringComparer.Ordinal));
         var received = new List<object?[]>();
         foreach (var name in Enum.GetValues<Constants.Events>())
         {
-            var types = EventSignatures.Of(name).Select(a => a.Resolve(ResolveNamed)).ToArray();
+            var types = EventSignatures.Of(name).ToArray();
             var args = types.Select(SampleOf).ToArray();
             received.Clear();
             _bus.Subscribe(name.ToString(), Probe(types, received));
@@ -124,14 +169,6 @@ public sealed class VocabularyTests : IDisposable
         Assert.Equal(1, calls);
     }
 
-    [Fact]
-    public void ArgumentTypesReadAsCSharp()
-    {
-        Assert.Equal("Item, Dictionary<string, Item>, Dictionary<string, int>", EventSignatures.Describe(EventSignatures.Of(Constants.Events.HeroUpgradeDetails)));
-        Assert.Equal("string, Action<IResponseSuccess>, Action<IResponseError>", EventSignatures.Describe(EventSignatures.Of(Constants.Events.OnGetPlayerCurrency)));
-        Assert.Equal("Constants.PlayBtnState", EventSignatures.Describe(EventSignatures.Of(Constants.Events.BtnState)));
-    }
-
     /// <summary>A handler of exactly these parameter types that records what it was called with.</summary>
     private static Delegate Probe(Type[] types, List<object?[]> into)
     {
@@ -161,6 +198,7 @@ public sealed class VocabularyTests : IDisposable
             _ when type == typeof(bool) => true,
             _ when type == typeof(Vector2) => new Vector2(0.25f, -1f),
             _ when type == typeof(GameObject) => new GameObject("creature"),
+            _ when type == typeof(Image) => new GameObject("image").AddComponent<Image>(),
             _ => Activator.CreateInstance(type),
         };
     }

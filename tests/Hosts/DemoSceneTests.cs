@@ -12,7 +12,7 @@ public sealed class DemoSceneTests : IDisposable
     [Fact]
     public void The_demo_shows_every_shape_lit_with_one_moving_and_the_overlay_on()
     {
-        SceneDefinitions.RegisterAll(_host.World.Scenes, typeof(Program).Assembly);
+        GameComposition.Compose(_host.World);
         Assert.True(_host.World.Scenes.IsRegistered(Program.StartScene));
         _host.LoadScene(DemoScene.SceneName);
         var sphere = _host.World.FindObject("Sphere")!;

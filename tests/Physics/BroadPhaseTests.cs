@@ -39,7 +39,7 @@ public sealed class BroadPhaseTests : PhysicsTestBase
         {
             var center = new Vector3(random.Next(-70, 70), random.Next(-2, 10), random.Next(-70, 70));
             float radius = q % 5 == 0 ? 40f : 0.5f + (float)random.NextDouble() * 6f;
-            var expected = _all.Where(c => c.Bounds.Intersects(Shape.Sphere(center, radius).Bounds) && ShapeTests.Overlap(Shape.Sphere(center, radius), c.Shape)).ToList();
+            var expected = _all.Where(c => c.Bounds.Intersects(Shape.Sphere(center, radius).Bounds) && ShapeGeometry.Overlap(Shape.Sphere(center, radius), c.Shape)).ToList();
             Assert.Equal(expected, Physics.OverlapSphere(center, radius));
         }
     }
@@ -63,7 +63,7 @@ public sealed class BroadPhaseTests : PhysicsTestBase
             float radius = q % 3 == 0 ? 0.4f : 0f;
 
             var expected = _all
-                .Select(c => (c, hit: ShapeTests.CastRay(c.Shape, origin, direction, reach, radius, out float t, out _), t))
+                .Select(c => (c, hit: ShapeGeometry.CastRay(c.Shape, origin, direction, reach, radius, out float t, out _), t))
                 .Where(x => x.hit)
                 .OrderBy(x => x.t).ThenBy(x => x.c.Id)
                 .ToList();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Game.Scenes.Sandbox;
 
@@ -16,7 +17,7 @@ public sealed class SandboxSceneTests : IDisposable
     public SandboxSceneTests()
     {
         _host.World.SetService<IAudioBackend>(_audio);
-        SceneDefinitions.RegisterAll(_host.World.Scenes, typeof(SandboxScene).Assembly);
+        GameComposition.Compose(_host.World);
         _host.LoadScene("sandbox");
         _host.RunFrame();
         _hero = _host.World.FindFirst<SandboxHero>()!;

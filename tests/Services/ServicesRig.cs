@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Brindlemoor.Backend;
+using Brindlemoor.Game;
+using Brindlemoor.Game.Scenes.Services;
 using Brindlemoor.Tests.Backend;
 using Vorna.EventAndStatsSystem;
 using Vorna.EventSystems;
@@ -17,51 +19,23 @@ namespace Brindlemoor.Tests.Services;
 /// </summary>
 internal sealed class ServicesRig : IDisposable
 {
-    private static readonly string[] s_plainEvents =
-    [
-        nameof(Constants.Events.OnAuthenticationSuccess),
-        nameof(Constants.Events.OnGetInventorySuccess),
-        nameof(Constants.Events.OnGetInventoryError),
-        nameof(Constants.Events.AwardItemsSuccess),
-    ];
-
-    private static readonly string[] s_textEvents =
-    [
-        nameof(Constants.Events.RequestUserDataSuccess),
-        nameof(Constants.Events.RequestInventorySuccess),
-        nameof(Constants.Events.RequestCatalogSuccess),
-        nameof(Constants.Events.OnAchievementsResponse),
-        nameof(Constants.Events.OnStatsResponse),
-    ];
-
     public ServicesRig(DataPaths? paths = null, bool online = true, PlayerSystemsDataSO? settings = null, string? seedFolder = null, bool withBridge = true)
     {
         Host = new HeadlessHost(paths);
+        GameComposition.Compose(Host.World);
         if (!online)
         {
             Host.World.Reachability.Current = NetworkReachability.NotReachable;
         }
         Server = Host.World.StartLocalBackend(BackendHarness.TestIterations, seedFolder);
 
-        var services = new GameObject("Services");
-        services.AddComponent<Singletons>();
-        Bus = services.AddComponent<Events>();
-        Typed = services.AddComponent<EventAndStatsSystem>();
-        services.AddComponent<VornaEvents>();
-        services.AddComponent<GameManager>();
-        Systems = services.AddComponent<PlayerSystems>();
-        Systems.PlayerSystemsData = settings ?? new PlayerSystemsDataSO();
+        Graph = PlayerServicesGraph.Build(settings, withBridge);
 
-        if (withBridge)
-        {
-            AddBridge();
-        }
-
-        foreach (var name in s_plainEvents)
+        foreach (var name in PlayerServicesGraph.PlainAnswerEvents)
         {
             Bus.Subscribe(name, new Action(() => Trace.Add(name)));
         }
-        foreach (var name in s_textEvents)
+        foreach (var name in PlayerServicesGraph.TextAnswerEvents)
         {
             Bus.Subscribe(name, new Action<string>(json => Record(name, json)));
         }
@@ -76,25 +50,23 @@ internal sealed class ServicesRig : IDisposable
 
     public LocalBackendServer Server { get; }
 
-    public Events Bus { get; }
+    /// <summary>The services' objects, made as the services scene makes them.</summary>
+    public PlayerServicesGraph Graph { get; }
 
-    public EventAndStatsSystem Typed { get; }
+    public Events Bus => Graph.Bus;
 
-    public PlayerSystems Systems { get; }
+    public EventAndStatsSystem Typed => Graph.Typed;
 
-    public LocalCloudClient CloudClient { get; private set; } = null!;
+    public PlayerSystems Systems => Graph.Systems;
+
+    public LocalCloudClient CloudClient => Graph.CloudClient ?? throw new InvalidOperationException("The rig has no bridge yet.");
 
     public LocalBackendClient Client => CloudClient.Client;
 
-    public CloudBackendSystem Bridge { get; private set; } = null!;
+    public CloudBackendSystem Bridge => Graph.Bridge ?? throw new InvalidOperationException("The rig has no bridge yet.");
 
     /// <summary>The bridge and its client on their own object (made by the constructor unless told otherwise).</summary>
-    public void AddBridge()
-    {
-        var cloud = new GameObject("CloudBackend");
-        CloudClient = cloud.AddComponent<LocalCloudClient>();
-        Bridge = cloud.AddComponent<CloudBackendSystem>();
-    }
+    public void AddBridge() => Graph.AddBridge();
 
     /// <summary>The object the tests add player services to.</summary>
     public GameObject Player { get; }

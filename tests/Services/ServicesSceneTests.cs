@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Game.Scenes.Services;
 
@@ -11,7 +12,7 @@ public sealed class ServicesSceneTests : IDisposable
 
     public ServicesSceneTests()
     {
-        SceneDefinitions.RegisterAll(_host.World.Scenes, typeof(ServicesScene).Assembly);
+        GameComposition.Compose(_host.World);
         _host.LoadScene(ServicesScene.SceneName);
         _host.RunFrames(3);
         _panel = _host.World.FindFirst<ServicesPanel>()!;

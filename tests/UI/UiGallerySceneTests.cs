@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 
 namespace Brindlemoor.Tests.UI;
@@ -9,7 +10,7 @@ public sealed class UiGallerySceneTests : IDisposable
 
     public UiGallerySceneTests()
     {
-        SceneDefinitions.RegisterAll(_host.World.Scenes, typeof(UiGalleryScene).Assembly);
+        GameComposition.Compose(_host.World);
         _host.LoadScene(UiGalleryScene.SceneName);
         _host.RunFrames(30);
     }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Brindlemoor.Engine;
 
 namespace Brindlemoor.Tools;
@@ -8,6 +9,18 @@ namespace Brindlemoor.Tools;
 /// </summary>
 public static class Program
 {
+    /// <summary>
+    /// The game's libraries whose marked classes documents may name: the list the game composes its world
+    /// with (a test holds the two equal), so what passes the build passes at run time.
+    /// </summary>
+    public static IReadOnlyList<Assembly> GameLibraries { get; } =
+    [
+        typeof(World).Assembly,
+        typeof(Constants).Assembly,
+        typeof(HeroRig).Assembly,
+        typeof(AdReward).Assembly,
+    ];
+
     public static int Main(string[] args)
     {
         string? content = null;
@@ -34,7 +47,7 @@ public static class Program
         }
         try
         {
-            var result = new ContentPacker(ContentTypeRegistry.ForApplication).PackTo(content, output);
+            var result = new ContentPacker(ContentTypeRegistry.Create(GameLibraries)).PackTo(content, output);
             Console.WriteLine($"[ContentPacker] {result.Catalog.Entries.Count} assets in {result.Catalog.Bundles.Count} bundles -> {Path.GetFullPath(output)}");
             return 0;
         }

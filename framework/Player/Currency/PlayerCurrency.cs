@@ -8,8 +8,8 @@ namespace Vorna.Player;
 
 /// <summary>
 /// Credits, debits and reads the player's gold. While enabled it answers the typed payloads of upgrade
-/// purchases, rewarded views and store payouts and the string events OnGetPlayerCurrency and
-/// OnModifiersApplied. Each success is passed to the caller first, then announced with OnCurrencyResponse,
+/// purchases, rewarded views and store payouts (their classes handed to it as the world's
+/// <see cref="CurrencyPayloadTypes"/>) and the string events OnGetPlayerCurrency and OnModifiersApplied. Each success is passed to the caller first, then announced with OnCurrencyResponse,
 /// then (award and consume) with this service's typed event.
 /// </summary>
 /// <remarks>
@@ -31,7 +31,6 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
     private ICloudSystem? _cloudSystem;
     private IEventSystem? _eventSystem;
     private IEvents? _events;
-    private IEventSystem? _listeningOn;
 
     /// <summary>Raised after each accepted award, with the amount awarded.</summary>
     public sealed class OnAwardCurrencySuccess : EventInfo
@@ -67,7 +66,7 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
         }
         if (_listeners == null)
         {
-            _listeners = new CurrencyListeners(this);
+            _listeners = new CurrencyListeners(this, World.GetService<CurrencyPayloadTypes>());
             _subscriptions = new BusSubscriptions()
                 .Add(Constants.Events.OnGetPlayerCurrency, new Action<string, Action<IResponseSuccess>?, Action<IResponseError>?>(GetPlayerCurrency))
                 .Add(Constants.Events.OnModifiersApplied, _listeners.ModifiersApplied);
@@ -75,18 +74,13 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
         if (_eventSystem != null)
         {
             _listeners.AddTo(_eventSystem);
-            _listeningOn = _eventSystem;
         }
         _subscriptions!.SubscribeTo(_events);
     }
 
     protected override void OnDisabled()
     {
-        if (_listeningOn != null)
-        {
-            _listeners?.RemoveFrom(_listeningOn);
-            _listeningOn = null;
-        }
+        _listeners?.RemoveAll();
         _subscriptions?.Unsubscribe();
     }
 

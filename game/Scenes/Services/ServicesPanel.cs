@@ -25,21 +25,6 @@ public sealed class ServicesPanel : Component
     public const string FailedOnPurpose = "Failed on purpose from the services scene.";
 
     private static readonly Color s_header = new(250, 214, 120);
-    private static readonly string[] s_answerEvents =
-    [
-        nameof(Constants.Events.RequestUserDataSuccess),
-        nameof(Constants.Events.RequestInventorySuccess),
-        nameof(Constants.Events.RequestCatalogSuccess),
-        nameof(Constants.Events.OnAchievementsResponse),
-        nameof(Constants.Events.OnStatsResponse),
-    ];
-    private static readonly string[] s_plainEvents =
-    [
-        nameof(Constants.Events.OnAuthenticationSuccess),
-        nameof(Constants.Events.OnGetInventorySuccess),
-        nameof(Constants.Events.OnGetInventoryError),
-        nameof(Constants.Events.AwardItemsSuccess),
-    ];
 
     private readonly List<string> _lines = new();
     private readonly ConcurrentQueue<string> _logged = new();
@@ -146,11 +131,11 @@ public sealed class ServicesPanel : Component
         {
             if (_handlers.Count == 0)
             {
-                foreach (var name in s_plainEvents)
+                foreach (var name in PlayerServicesGraph.PlainAnswerEvents)
                 {
                     _handlers.Add((name, new Action(() => Show("event " + name))));
                 }
-                foreach (var name in s_answerEvents)
+                foreach (var name in PlayerServicesGraph.TextAnswerEvents)
                 {
                     _handlers.Add((name, new Action<string>(json => Show("event " + name + " " + json))));
                 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 public sealed class CloudDataParser : ICloudDataParser
 {
     public Dictionary<string, int> LogItemsToStringDictionary(List<InventoryItem> playerData)
@@ -8,7 +10,11 @@ public sealed class CloudDataParser : ICloudDataParser
         {
             var defId = item?.itemDef?.defId
                 ?? throw new FormatException($"Inventory item '{item?.itemId}' carries no item definition id.");
-            owned[defId] = owned.GetValueOrDefault(defId) + item.quantity;
+            if (item.quantity < 0)
+            {
+                throw new FormatException($"Inventory item '{item.itemId}' holds a negative quantity ({item.quantity.ToString(CultureInfo.InvariantCulture)}).");
+            }
+            owned[defId] = checked(owned.GetValueOrDefault(defId) + item.quantity);
         }
         return owned;
     }

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Engine;
+using Brindlemoor.Engine;
 
 /// <summary>The game's actions and their default bindings.</summary>
 public static class GameInputActions
@@ -14,7 +14,7 @@ public static class GameInputActions
     public const string Pause = "Pause";
     public const string PointerPosition = "PointerPosition";
     /// <summary>The control name the HUD's on-screen joystick writes.</summary>
-    public const string JoystickControl = "joystick";
+    public const string JoystickControl = OnScreenStick.DefaultControlName;
 
     /// <summary>A fresh, disabled map; each caller enables the actions it listens to.</summary>
     public static InputActionMap Create()

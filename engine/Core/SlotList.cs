@@ -1,19 +1,21 @@
 namespace Brindlemoor.Engine;
 
 /// <summary>
-/// The enabled members of one engine system (animators, particle systems, sources...). Removing leaves a
-/// hole that <see cref="Compact"/> closes after the system's loop, so handlers called from inside the loop
-/// may enable and disable members freely; members added during a loop join it at its end.
+/// The members of one engine loop (components taking a hook, animators, agents, bodies...), in the order
+/// they joined. Removing leaves a hole (a null slot) that <see cref="Compact"/> closes once no loop walks the
+/// list, so hooks called from inside a loop may add and remove members freely; members added during a loop
+/// join it at its end.
 /// </summary>
-internal sealed class LiveList<T> where T : class
+internal sealed class SlotList<T> where T : class
 {
     private readonly List<T?> _items = new();
     private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _holes;
 
+    /// <summary>Slots, holes included: the bound of an indexed loop.</summary>
     public int Count => _items.Count;
 
-    /// <summary>The member at a slot, or null where one was removed during the current loop.</summary>
+    /// <summary>The member at a slot, or null where one was removed since the last compaction.</summary>
     public T? this[int index] => _items[index];
 
     public int LiveCount => _items.Count - _holes;
@@ -40,6 +42,7 @@ internal sealed class LiveList<T> where T : class
 
     public bool Contains(T item) => _index.ContainsKey(item);
 
+    /// <summary>Closes the holes, keeping the members' order.</summary>
     public void Compact()
     {
         if (_holes == 0)

@@ -140,6 +140,10 @@ public sealed class CloudGateway : SingletonSystem, ICloudGateway
                 ?? throw new FormatException("The currency answer holds no data.currencyMap.Gold.balance."),
             _ => 0,
         };
+        if (balance < 0)
+        {
+            throw new FormatException($"The answer holds a negative gold balance ({balance.ToString(CultureInfo.InvariantCulture)}).");
+        }
         Raise(nameof(Constants.Events.CurrencyDetails), balance);
     });
 
@@ -199,7 +203,14 @@ public sealed class CloudGateway : SingletonSystem, ICloudGateway
     });
 
     public void DeserializePlayerState(string jsonResponse) => Guarded(() =>
-        Raise(nameof(Constants.Events.UserDetails), DeserializeJson(jsonResponse)));
+    {
+        var state = DeserializeJson(jsonResponse);
+        if (state.data == null)
+        {
+            throw new FormatException("The user-state answer holds no data.");
+        }
+        Raise(nameof(Constants.Events.UserDetails), state);
+    });
 
     /// <summary>The user state read from an answer.</summary>
     public UserData DeserializeJson(string json) => CloudJson.Read<UserData>(json);

@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Brindlemoor.Engine;
 
 /// <summary>
-/// Exact tests between world shapes: overlap, penetration (how to push one out of the other), closest
+/// Exact geometry between world shapes: overlap, penetration (how to push one out of the other), closest
 /// points and ray casts against shapes grown by a radius (which is how a sphere is swept). Capsules and
 /// spheres reduce to segments; boxes are oriented.
 /// </summary>
-internal static class ShapeTests
+internal static class ShapeGeometry
 {
     private const float Tiny = 1e-12f;
 
