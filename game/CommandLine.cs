@@ -4,22 +4,24 @@ namespace Brindlemoor.Game;
 
 /// <summary>
 /// The game's command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--scene NAME</c>,
-/// <c>--reachability none|mobile|local</c> and <c>--help</c>; "--name value" and "--name=value" both work.
+/// <c>--reachability none|mobile|local</c>, <c>--portal off|local|page|android</c> and <c>--help</c>; "--name value" and "--name=value" both work.
 /// </summary>
 public sealed class CommandLine
 {
     public const string Usage =
-        "Usage: Brindlemoor [--scene NAME] [--frames N] [--screenshot FILE] [--reachability none|mobile|local]\n" +
+        "Usage: Brindlemoor [--scene NAME] [--frames N] [--screenshot FILE] [--reachability none|mobile|local] [--portal off|local|page|android]\n" +
         "  --scene NAME          start in this scene (developer scenes included)\n" +
         "  --frames N            quit after N frames\n" +
         "  --screenshot FILE     save the last frame as a PNG file before quitting\n" +
         "  --reachability MODE   network reachability to start with: none, mobile or local\n" +
+        "  --portal MODE         start the portal SDK: off (the default), local, page or android\n" +
         "  --help                show this text";
 
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Scene { get; private set; }
     public NetworkReachability? Reachability { get; private set; }
+    public PortalMode Portal { get; private set; } = PortalMode.Off;
     public bool ShowHelp { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says which one is wrong and why.</summary>
@@ -48,6 +50,7 @@ public sealed class CommandLine
                 case "--screenshot":
                 case "--scene":
                 case "--reachability":
+                case "--portal":
                     break;
                 default:
                     error = $"Unknown argument \"{arg}\".";
@@ -98,6 +101,14 @@ public sealed class CommandLine
                     return false;
                 }
                 Scene = value;
+                return true;
+            case "--portal":
+                if (!PortalSetup.TryParse(value, out var portal))
+                {
+                    error = $"--portal is off, local, page or android, not \"{value}\".";
+                    return false;
+                }
+                Portal = portal;
                 return true;
             default:
                 if (!Engine.Reachability.TryParse(value, out var reachability))

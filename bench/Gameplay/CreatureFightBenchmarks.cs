@@ -2,14 +2,16 @@ using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brindlemoor.Engine;
-using Brindlemoor.Game.Scenes.Creatures;
+using Brindlemoor.Game;
+using Brindlemoor.Tools;
 using VerdantAI;
 
 namespace Brindlemoor.Bench.Gameplay;
 
 /// <summary>
-/// One headless frame of a room where creatures of the arena (the biter: mind, agent, capsule, animator
-/// whose bite sends the damage event, figure, health bar, sounds) hunt, chase and bite a hero walking a
+/// One headless frame of a room where copies of the game's biter (its content template, packed from the
+/// repository's content/ and loaded through the content service: mind, agent, capsule, animator whose bite
+/// sends the damage event, figure, health bar, sounds) hunt, chase and bite a hero walking a
 /// circle (1.4 m/s), among 200 static colliders. The hero's hit points never run out. In steady state a frame must
 /// allocate nothing; the frame time should stay under 2 ms at the 99th percentile with 50 creatures. Sound
 /// goes to a backend that plays nothing and keeps nothing (the headless host's null backend records every
@@ -23,6 +25,7 @@ public class CreatureFightBenchmarks
     private Transform _hero = null!;
     private int _tick;
     private int _bites;
+    private string _packs = "";
 
     private sealed class SilentAudio : IAudioBackend
     {
@@ -98,12 +101,13 @@ public class CreatureFightBenchmarks
             hero.AddComponent<VerdantPlayerDamage>();
             _hero = hero.Transform;
         });
+        var biter = LoadTemplate("Biter");
         for (int i = 0; i < Creatures; i++)
         {
             float angle = i * 2.39996f;
             float radius = 4f + i % 14;
             var at = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-            var creature = _host.World.Instantiate(ArenaCreatures.Biter, at, Quaternion.Identity);
+            var creature = _host.World.Instantiate(biter, at, Quaternion.Identity);
             creature.GetComponent<VerdantAISystem>()!.DetectionRadius = 60f;
         }
         // Past the first paths, the first bites and every list's first growth.
@@ -134,12 +138,40 @@ public class CreatureFightBenchmarks
             $"// {Creatures} creatures, {frames} single frames: p50 {statistics.P50 * 1000f:0.000} ms, p99 {statistics.P99 * 1000f:0.000} ms, {allocated} bytes allocated in all, {_bites - bites} bites."));
     }
 
+    /// <summary>Packs the repository's content into a temporary remote and loads one template from it.</summary>
+    private Template LoadTemplate(string key)
+    {
+        _packs = Path.Combine(Path.GetTempPath(), "brindlemoor-bench-packs-" + Guid.NewGuid().ToString("N"));
+        new ContentPacker(GameComposition.ContentTypes).PackTo(RepositoryContent(), _packs);
+        var content = _host.World.Module<ContentService>();
+        content.Delivery.MapFolder(ContentDelivery.DefaultAddress, _packs);
+        content.Delivery.BytesPerSecond = 0;
+        var catalog = content.LoadCatalog(ContentDelivery.DefaultCatalogAddress);
+        _host.RunUntil(() => catalog.IsDone, 600);
+        var template = content.LoadAsset<Template>(key);
+        _host.RunUntil(() => template.IsDone, 600);
+        return template.Result ?? throw new InvalidOperationException($"The template '{key}' did not load: {template.Error}");
+    }
+
+    private static string RepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Brindlemoor.sln")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+        throw new InvalidOperationException("The repository's content folder was not found above " + AppContext.BaseDirectory);
+    }
+
     /// <summary>After the measured runs, in steady state: single frames timed one by one.</summary>
     [GlobalCleanup]
     public void Cleanup()
     {
         ReportSingleFrames();
         _host.Dispose();
+        Directory.Delete(_packs, recursive: true);
     }
 
     [Benchmark]

@@ -1,14 +1,16 @@
 namespace Brindlemoor.Engine;
 
 /// <summary>
-/// An animation graph as data: parameters and layers of states joined by transitions. Loaded from JSON
-/// (<see cref="AnimationData"/>) or built in code. An animator compiles the graph the first time it uses
+/// An animation graph as data: parameters, clips with their events, and layers of states joined by
+/// transitions. Loaded from JSON (<see cref="AnimationData"/> or a content document) or built in code. An animator compiles the graph the first time it uses
 /// it, so later edits to these objects are not seen by animators already running it.
 /// </summary>
-public sealed class AnimatorController
+public sealed class AnimatorController : IContentValidated
 {
     public string Name { get; set; } = "";
     public List<AnimatorParameter> Parameters { get; set; } = new();
+    /// <summary>Clips the states name; a state naming none of them keeps its own length and events.</summary>
+    public List<AnimatorClip> Clips { get; set; } = new();
     public List<AnimatorLayer> Layers { get; set; } = new();
 
     /// <summary>Parses a controller document; null and the reason when it is not one.</summary>
@@ -38,6 +40,29 @@ public sealed class AnimatorController
                 return $"Controller '{Name}' declares the parameter '{p.Name}' twice.";
             }
         }
+        var clips = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var clip in Clips)
+        {
+            if (string.IsNullOrEmpty(clip.Name) || !clips.Add(clip.Name))
+            {
+                return $"Controller '{Name}' has a clip without a name or a clip name used twice ('{clip.Name}').";
+            }
+            if (!(clip.Length > 0f) || !float.IsFinite(clip.Length))
+            {
+                return $"Clip '{clip.Name}' of '{Name}' needs a length above 0 seconds.";
+            }
+            foreach (var e in clip.Events)
+            {
+                if (string.IsNullOrEmpty(e.Function))
+                {
+                    return $"An event of clip '{clip.Name}' of '{Name}' names no function.";
+                }
+                if (!(e.NormalizedTime >= 0f && e.NormalizedTime <= 1f))
+                {
+                    return $"The event '{e.Function}' of clip '{clip.Name}' of '{Name}' lies at {e.NormalizedTime}, outside 0 to 1 of the clip.";
+                }
+            }
+        }
         if (Layers.Count == 0)
         {
             return $"Controller '{Name}' has no layer.";
@@ -51,7 +76,7 @@ public sealed class AnimatorController
                 {
                     return $"Layer '{layer.Name}' of '{Name}' has a state without a name or a state name used twice ('{s.Name}').";
                 }
-                if (!(s.Length > 0f) || !float.IsFinite(s.Length))
+                if (!clips.Contains(s.Clip) && (!(s.Length > 0f) || !float.IsFinite(s.Length)))
                 {
                     return $"State '{s.Name}' of '{Name}' needs a clip length above 0 seconds.";
                 }
@@ -112,8 +137,9 @@ public sealed class AnimatorLayer
 }
 
 /// <summary>
-/// One state: a clip of <see cref="Length"/> seconds played at <see cref="Speed"/> (times the float
-/// parameter <see cref="SpeedParameter"/> when one is named), looping or not.
+/// One state: a clip of <see cref="Length"/> seconds (the controller's clip of that name sets both the
+/// length and further events) played at <see cref="Speed"/> (times the float parameter
+/// <see cref="SpeedParameter"/> when one is named), looping or not.
 /// </summary>
 public sealed class AnimatorState
 {

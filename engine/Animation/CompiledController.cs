@@ -15,8 +15,14 @@ internal sealed class CompiledController
         {
             ParameterIndex.TryAdd(Parameters[i].Name, i);
         }
+        foreach (var clip in source.Clips)
+        {
+            _clips.TryAdd(clip.Name, clip);
+        }
         Layers = source.Layers.Select(CompileLayer).ToArray();
     }
+
+    private readonly Dictionary<string, AnimatorClip> _clips = new(StringComparer.Ordinal);
 
     public string Name { get; }
     public AnimatorParameter[] Parameters { get; }
@@ -36,7 +42,10 @@ internal sealed class CompiledController
         for (int i = 0; i < states.Length; i++)
         {
             var s = layer.States[i];
-            float length = s.Length > 0f && float.IsFinite(s.Length) ? s.Length : 1f;
+            _clips.TryGetValue(s.Clip, out var clip);
+            float own = clip?.Length ?? s.Length;
+            float length = own > 0f && float.IsFinite(own) ? own : 1f;
+            var events = clip is null ? s.Events : s.Events.Concat(clip.Events.Select(e => e.ToEvent(length)));
             states[i] = new CompiledState(
                 s.Name,
                 s.Clip,
@@ -45,7 +54,7 @@ internal sealed class CompiledController
                 s.Loop,
                 s.SpeedParameter is { Length: > 0 } sp && ParameterIndex.TryGetValue(sp, out int spi) ? spi : -1,
                 s.Transitions.Select(t => CompileTransition(t, stateIndex)).Where(t => t.Target >= 0).ToArray(),
-                s.Events.Where(e => !string.IsNullOrEmpty(e.Function)).OrderBy(e => e.Time)
+                events.Where(e => !string.IsNullOrEmpty(e.Function)).OrderBy(e => e.Time)
                     .Select(e => new CompiledEvent(e, e.Time / length)).ToArray());
         }
         int start = layer.DefaultState is { Length: > 0 } d && stateIndex.TryGetValue(d, out int di) ? di : states.Length > 0 ? 0 : -1;

@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Text.Json;
-
 namespace Brindlemoor.Engine;
 
 /// <summary>Gives a document being built the assets it names by address (already loaded by then).</summary>
@@ -44,7 +41,10 @@ public static class ContentBuilder
         Finish(objects, document.Roots, assets, document.Source);
     }
 
-    /// <summary>A fresh record of the settings type with the document's values.</summary>
+    /// <summary>
+    /// A fresh record of the settings type with the document's values. A record that checks itself
+    /// (<see cref="IContentValidated"/>) and finds a fault throws a <see cref="ContentException"/> naming the document.
+    /// </summary>
     public static object BuildSettings(SettingsNode node, IContentAssetSource assets, string source)
     {
         var instance = node.Type.CreateInstance();
@@ -52,7 +52,43 @@ public static class ContentBuilder
         {
             Assign(instance, field, Array.Empty<GameObject>(), assets, source);
         }
+        if (instance is IContentValidated validated && validated.Validate() is { } problem)
+        {
+            throw new ContentException($"Document '{source}': {problem}");
+        }
         return instance;
+    }
+
+    /// <summary>
+    /// The asset a settings document stands for: the record itself, or what a recipe record makes of it (a
+    /// sprite sheet from its texture and cells).
+    /// </summary>
+    public static object BuildAsset(SettingsDocument document, IContentAssetSource assets, string key)
+    {
+        var built = BuildSettings(document.Settings, assets, document.Source);
+        return built is IContentAssetRecipe recipe ? recipe.CreateAsset(key) : built;
+    }
+
+    /// <summary>
+    /// Builds a settings document with no assets (its asset fields stay empty) and runs its own checks, for
+    /// the build; the first fault, or null and the record.
+    /// </summary>
+    public static string? Check(SettingsNode node, string source, out object? built)
+    {
+        built = null;
+        try
+        {
+            built = BuildSettings(node, OfflineAssets.Instance, source);
+            return null;
+        }
+        catch (ContentException e)
+        {
+            return e.Message;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return $"Document '{source}': {e.Message}";
+        }
     }
 
     private static void CreateTree(ObjectNode node, GameObject gameObject, GameObject[] objects)
@@ -122,88 +158,19 @@ public static class ContentBuilder
         }
     }
 
-    private static void Assign(object target, FieldAssignment field, GameObject[] objects, IContentAssetSource assets, string source)
-    {
-        switch (field.Kind)
-        {
-            case FieldValueKind.Shared:
-                field.Member.SetValue(target, field.SharedValue);
-                return;
-            case FieldValueKind.Fresh:
-                field.Member.SetValue(target, field.Raw.Deserialize(field.Member.Type, ContentJson.Options));
-                return;
-            case FieldValueKind.ObjectReference:
-                field.Member.SetValue(target, Collect(field, field.Targets.Length, i => ResolveObject(field, field.Targets[i], objects)));
-                return;
-            default:
-                field.Member.SetValue(target, Collect(field, field.AssetKeys.Length, i => ResolveAsset(field, field.AssetKeys[i], assets, source)));
-                return;
-        }
-    }
-
-    private static object? Collect(FieldAssignment field, int count, Func<int, object?> resolve)
-    {
-        switch (field.Collection)
-        {
-            case CollectionKind.Single:
-                return count == 0 ? null : resolve(0);
-            case CollectionKind.Array:
-                var array = Array.CreateInstance(field.ElementType, count);
-                for (int i = 0; i < count; i++)
-                {
-                    array.SetValue(resolve(i), i);
-                }
-                return array;
-            default:
-                var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(field.ElementType), count)!;
-                for (int i = 0; i < count; i++)
-                {
-                    list.Add(resolve(i));
-                }
-                return list;
-        }
-    }
-
-    private static object? ResolveObject(FieldAssignment field, ObjectNode? target, GameObject[] objects)
-    {
-        if (target is null)
-        {
-            return null;
-        }
-        var gameObject = objects[target.Index];
-        if (field.ElementType == typeof(GameObject))
-        {
-            return gameObject;
-        }
-        if (field.ElementType == typeof(Transform))
-        {
-            return gameObject.Transform;
-        }
-        return gameObject.GetComponent(field.ElementType);
-    }
-
-    private static object? ResolveAsset(FieldAssignment field, string? key, IContentAssetSource assets, string source)
-    {
-        if (key is null)
-        {
-            return null;
-        }
-        var asset = assets.GetAsset(key);
-        if (asset is null)
-        {
-            Log.Warning($"[ContentBuilder] '{source}' {field.Member.Name}: asset '{key}' is not loaded; the field stays empty.");
-            return null;
-        }
-        if (!field.ElementType.IsInstanceOfType(asset))
-        {
-            Log.Warning($"[ContentBuilder] '{source}' {field.Member.Name}: asset '{key}' is a {asset.GetType().Name}, not a {field.ElementType.Name}; the field stays empty.");
-            return null;
-        }
-        return asset;
-    }
+    private static void Assign(object target, FieldAssignment field, GameObject[] objects, IContentAssetSource assets, string source) =>
+        field.Member.SetValue(target, field.Value.Build(new ContentBuildContext(objects, assets, source)));
 
     private sealed class NoAssets : IContentAssetSource
     {
+        public object? GetAsset(string key) => null;
+    }
+
+    /// <summary>Builds records with no assets at all, to check them at build time; missing assets are expected there.</summary>
+    internal sealed class OfflineAssets : IContentAssetSource
+    {
+        public static readonly OfflineAssets Instance = new();
+
         public object? GetAsset(string key) => null;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 
 namespace Brindlemoor.Engine;
 
@@ -17,11 +16,12 @@ public enum ContentDocumentKind
 /// </summary>
 public abstract class ContentDocument
 {
-    protected ContentDocument(string name, string source, IReadOnlyList<string> dependencies)
+    protected ContentDocument(string name, string source, IReadOnlyList<string> dependencies, IReadOnlyList<ContentReference> references)
     {
         Name = name;
         Source = source;
         Dependencies = dependencies;
+        References = references;
     }
 
     public abstract ContentDocumentKind Kind { get; }
@@ -30,6 +30,8 @@ public abstract class ContentDocument
     public string Source { get; }
     /// <summary>Keys of the assets it names by address, in first-use order.</summary>
     public IReadOnlyList<string> Dependencies { get; }
+    /// <summary>Every place that names an asset, with the type it wants, in document order.</summary>
+    public IReadOnlyList<ContentReference> References { get; }
 
     public override string ToString() => Name;
 }
@@ -37,8 +39,8 @@ public abstract class ContentDocument
 /// <summary>An object template: one root object with its components and children.</summary>
 public sealed class TemplateDocument : ContentDocument
 {
-    internal TemplateDocument(string name, string source, ObjectNode root, int objectCount, IReadOnlyList<string> dependencies)
-        : base(name, source, dependencies)
+    internal TemplateDocument(string name, string source, ObjectNode root, int objectCount, IReadOnlyList<string> dependencies, IReadOnlyList<ContentReference> references)
+        : base(name, source, dependencies, references)
     {
         Root = root;
         ObjectCount = objectCount;
@@ -52,8 +54,8 @@ public sealed class TemplateDocument : ContentDocument
 /// <summary>A room scene: root objects and the scene's settings (in place, or an asset named by address).</summary>
 public sealed class SceneDocument : ContentDocument
 {
-    internal SceneDocument(string name, string source, IReadOnlyList<ObjectNode> roots, int objectCount, SettingsNode? settings, string? settingsAsset, IReadOnlyList<string> dependencies)
-        : base(name, source, dependencies)
+    internal SceneDocument(string name, string source, IReadOnlyList<ObjectNode> roots, int objectCount, SettingsNode? settings, string? settingsAsset, IReadOnlyList<string> dependencies, IReadOnlyList<ContentReference> references)
+        : base(name, source, dependencies, references)
     {
         Roots = roots;
         ObjectCount = objectCount;
@@ -71,8 +73,8 @@ public sealed class SceneDocument : ContentDocument
 /// <summary>A settings asset: one record of a registered settings type.</summary>
 public sealed class SettingsDocument : ContentDocument
 {
-    internal SettingsDocument(string name, string source, SettingsNode settings, IReadOnlyList<string> dependencies)
-        : base(name, source, dependencies)
+    internal SettingsDocument(string name, string source, SettingsNode settings, IReadOnlyList<string> dependencies, IReadOnlyList<ContentReference> references)
+        : base(name, source, dependencies, references)
     {
         Settings = settings;
     }
@@ -136,33 +138,28 @@ public enum FieldValueKind
 {
     /// <summary>An immutable value read once and shared by every copy.</summary>
     Shared,
-    /// <summary>A mutable value (array, list, record) read anew for every copy, so copies never share it.</summary>
+    /// <summary>A mutable value without references (a list of numbers, a dictionary), read anew for every copy.</summary>
     Fresh,
     /// <summary>Another object of the same document (or a component on it), by path.</summary>
     ObjectReference,
     /// <summary>Another asset, by address.</summary>
     AssetReference,
+    /// <summary>A record or a list built member by member and item by item, for every copy.</summary>
+    Nested,
 }
 
 /// <summary>One field value of a component or settings record.</summary>
 public sealed class FieldAssignment
 {
-    internal FieldAssignment(ContentMember member, FieldValueKind kind)
+    internal FieldAssignment(ContentMember member, ContentValue value)
     {
         Member = member;
-        Kind = kind;
+        Value = value;
     }
 
     public ContentMember Member { get; }
-    public FieldValueKind Kind { get; }
-    internal object? SharedValue { get; init; }
-    internal JsonElement Raw { get; init; }
-    /// <summary>For references: the element type, and whether the field is an array or list of them.</summary>
-    internal Type ElementType { get; init; } = typeof(object);
-    internal CollectionKind Collection { get; init; }
-    internal string?[] Paths { get; init; } = Array.Empty<string?>();
-    internal ObjectNode?[] Targets { get; set; } = Array.Empty<ObjectNode?>();
-    internal string?[] AssetKeys { get; init; } = Array.Empty<string?>();
+    public FieldValueKind Kind => Value.Kind;
+    internal ContentValue Value { get; }
 
     public override string ToString() => Member.Name;
 }

@@ -18,7 +18,7 @@ namespace Brindlemoor.Engine;
 /// takes that object's first component of its type. <c>{"asset": "textures/floor"}</c> names another asset by
 /// its key. Both may be null, and array or list fields take arrays of them.
 /// </summary>
-public sealed class ContentDocumentReader
+public sealed partial class ContentDocumentReader
 {
     private static readonly string[] s_templateKeys = { "kind", "name", "root" };
     private static readonly string[] s_sceneKeys = { "kind", "name", "settings", "objects" };
@@ -79,9 +79,10 @@ public sealed class ContentDocumentReader
             case "scene":
                 return ReadScene(root, state);
             case "settings":
+            case "asset":
                 return ReadSettingsDocument(root, state);
             default:
-                state.Error("", "\"kind\" must be \"template\", \"scene\" or \"settings\".");
+                state.Error("", "\"kind\" must be \"template\", \"scene\", \"settings\" or \"asset\".");
                 return null;
         }
     }
@@ -97,7 +98,7 @@ public sealed class ContentDocumentReader
         }
         var node = ReadObject(rootObject, parent: null, isTemplateRoot: true, defaultName: name, state);
         ResolveReferences(state, templateRoot: node);
-        return new TemplateDocument(name, state.Source, node, state.Nodes.Count, state.Dependencies);
+        return new TemplateDocument(name, state.Source, node, state.Nodes.Count, state.Dependencies, state.References);
     }
 
     private SceneDocument? ReadScene(JsonElement root, ReadState state)
@@ -108,12 +109,11 @@ public sealed class ContentDocumentReader
         string? settingsAsset = null;
         if (root.TryGetProperty("settings", out var s) && s.ValueKind != JsonValueKind.Null)
         {
-            if (TryReadAssetReference(s, out var key, state, "settings"))
+            if (s.ValueKind == JsonValueKind.Object && s.TryGetProperty("asset", out _))
             {
-                settingsAsset = key;
-                if (key is not null)
+                if (ReadValue(typeof(SceneSettings), ContentMemberFormat.Plain, s, new FieldPlace("", "settings"), allowObjectReferences: false, state) is AssetReferenceValue reference)
                 {
-                    state.AddDependency(key);
+                    settingsAsset = reference.Reference.Key;
                 }
             }
             else if (s.ValueKind == JsonValueKind.Object)
@@ -142,7 +142,7 @@ public sealed class ContentDocumentReader
             }
         }
         ResolveReferences(state, templateRoot: null);
-        return new SceneDocument(name, state.Source, roots, state.Nodes.Count, settings, settingsAsset, state.Dependencies);
+        return new SceneDocument(name, state.Source, roots, state.Nodes.Count, settings, settingsAsset, state.Dependencies, state.References);
     }
 
     private SettingsDocument? ReadSettingsDocument(JsonElement root, ReadState state)
@@ -164,7 +164,7 @@ public sealed class ContentDocumentReader
             return null;
         }
         var node = fields.ValueKind == JsonValueKind.Object ? ReadSettingsFields(info, fields, info.Name, state) : new SettingsNode(info);
-        return new SettingsDocument(name, state.Source, node, state.Dependencies);
+        return new SettingsDocument(name, state.Source, node, state.Dependencies, state.References);
     }
 
     private SettingsNode ReadSettingsFields(ContentTypeInfo info, JsonElement fields, string where, ReadState state)
@@ -177,7 +177,7 @@ public sealed class ContentDocumentReader
                 UnknownField(state, where, info.Name, property.Name);
                 continue;
             }
-            var assignment = ReadField(member, property.Value, $"{where}.{member.Name}", allowObjectReferences: false, state);
+            var assignment = ReadField(member, property.Value, new FieldPlace("", $"{where}.{member.Name}"), allowObjectReferences: false, state);
             if (assignment is not null)
             {
                 node.Fields.Add(assignment);
@@ -219,30 +219,24 @@ public sealed class ContentDocumentReader
 
         if (element.TryGetProperty("tag", out var tag))
         {
-            if (tag.ValueKind == JsonValueKind.String)
+            if (tag.ValueKind == JsonValueKind.String && Tags.IsKnown(tag.GetString()!))
             {
                 node.Tag = tag.GetString()!;
             }
             else
             {
-                state.Error(where, "\"tag\" must be a string.");
+                state.Error(where, $"\"tag\" {tag.GetRawText()} is not one of the project's tags ({string.Join(", ", Tags.All)}).");
             }
         }
         if (element.TryGetProperty("layer", out var layer))
         {
-            int value = layer.ValueKind switch
+            if (TryReadLayer(layer, out int value, out var problem))
             {
-                JsonValueKind.String => Layers.NameToLayer(layer.GetString()!),
-                JsonValueKind.Number when layer.TryGetInt32(out int i) => i,
-                _ => -1,
-            };
-            if (value is < 0 or >= Layers.Count)
-            {
-                state.Error(where, $"\"layer\" {layer.GetRawText()} is not a layer name or a number from 0 to {Layers.Count - 1}.");
+                node.Layer = value;
             }
             else
             {
-                node.Layer = value;
+                state.Error(where, $"\"layer\" {problem}");
             }
         }
         if (element.TryGetProperty("active", out var active))
@@ -340,7 +334,7 @@ public sealed class ContentDocumentReader
                     UnknownField(state, where, typeName, property.Name);
                     continue;
                 }
-                var assignment = ReadField(member, property.Value, $"{where}: {typeName}.{member.Name}", allowObjectReferences: true, state);
+                var assignment = ReadField(member, property.Value, new FieldPlace(where, $"{typeName}.{member.Name}"), allowObjectReferences: true, state);
                 if (assignment is not null)
                 {
                     node.Fields.Add(assignment);
@@ -350,163 +344,24 @@ public sealed class ContentDocumentReader
         return node;
     }
 
-    private FieldAssignment? ReadField(ContentMember member, JsonElement value, string where, bool allowObjectReferences, ReadState state)
-    {
-        var (elementType, collection) = ElementOf(member.Type);
-        bool objectReference = IsObjectReferenceType(elementType);
-        bool assetReference = !objectReference && ContentAssetTypes.IsAssetType(elementType, _registry);
-        if (objectReference || assetReference)
-        {
-            if (objectReference && !allowObjectReferences)
-            {
-                state.Error(where, "settings cannot reference scene objects.");
-                return null;
-            }
-            var items = new List<JsonElement>();
-            if (collection == CollectionKind.Single)
-            {
-                items.Add(value);
-            }
-            else if (value.ValueKind == JsonValueKind.Array)
-            {
-                items.AddRange(value.EnumerateArray());
-            }
-            else if (value.ValueKind != JsonValueKind.Null)
-            {
-                state.Error(where, "must be an array of references.");
-                return null;
-            }
-            var texts = new string?[items.Count];
-            for (int i = 0; i < items.Count; i++)
-            {
-                bool ok = objectReference
-                    ? TryReadObjectReference(items[i], out texts[i])
-                    : TryReadAssetReference(items[i], out texts[i], state, where);
-                if (!ok)
-                {
-                    state.Error(where, objectReference
-                        ? "must be {\"ref\": \"path\"} naming an object of this document, or null."
-                        : "must be {\"asset\": \"key\"} naming another asset, or null.");
-                    return null;
-                }
-            }
-            if (objectReference)
-            {
-                var assignment = new FieldAssignment(member, FieldValueKind.ObjectReference)
-                {
-                    ElementType = elementType,
-                    Collection = collection,
-                    Paths = texts,
-                };
-                state.PendingReferences.Add((assignment, where));
-                return assignment;
-            }
-            foreach (var key in texts)
-            {
-                if (key is not null)
-                {
-                    state.AddDependency(key);
-                }
-            }
-            return new FieldAssignment(member, FieldValueKind.AssetReference)
-            {
-                ElementType = elementType,
-                Collection = collection,
-                AssetKeys = texts,
-            };
-        }
-
-        object? read;
-        try
-        {
-            read = value.Deserialize(member.Type, ContentJson.Options);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException)
-        {
-            state.Error(where, $"value {Shorten(value.GetRawText())} does not fit {TypeText(member.Type)}: {e.Message}");
-            return null;
-        }
-        if (read is null && member.Type.IsValueType && Nullable.GetUnderlyingType(member.Type) is null)
-        {
-            state.Error(where, $"null does not fit {TypeText(member.Type)}.");
-            return null;
-        }
-        return IsImmutable(member.Type)
-            ? new FieldAssignment(member, FieldValueKind.Shared) { SharedValue = read }
-            : new FieldAssignment(member, FieldValueKind.Fresh) { Raw = value.Clone() };
-    }
-
-    private static bool TryReadObjectReference(JsonElement element, out string? path)
-    {
-        path = null;
-        if (element.ValueKind == JsonValueKind.Null)
-        {
-            return true;
-        }
-        if (element.ValueKind == JsonValueKind.Object && element.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String && CountProperties(element) == 1)
-        {
-            path = r.GetString()!;
-            return true;
-        }
-        return false;
-    }
-
-    private static bool TryReadAssetReference(JsonElement element, out string? key, ReadState state, string where)
-    {
-        key = null;
-        if (element.ValueKind == JsonValueKind.Null)
-        {
-            return true;
-        }
-        if (element.ValueKind == JsonValueKind.Object && element.TryGetProperty("asset", out var a) && a.ValueKind == JsonValueKind.String && CountProperties(element) == 1)
-        {
-            key = a.GetString()!;
-            if (key.Length == 0)
-            {
-                state.Error(where, "an asset key must not be empty.");
-            }
-            return true;
-        }
-        return false;
-    }
-
-    private static int CountProperties(JsonElement element)
-    {
-        int count = 0;
-        foreach (var _ in element.EnumerateObject())
-        {
-            count++;
-        }
-        return count;
-    }
-
     private void ResolveReferences(ReadState state, ObjectNode? templateRoot)
     {
-        foreach (var (assignment, where) in state.PendingReferences)
+        foreach (var reference in state.PendingReferences)
         {
-            var targets = new ObjectNode?[assignment.Paths.Length];
-            for (int i = 0; i < targets.Length; i++)
+            var path = reference.Path;
+            string lookup = templateRoot is not null && path is "." or "" ? "" : path;
+            if (!state.ByPath.TryGetValue(lookup, out var target))
             {
-                var path = assignment.Paths[i];
-                if (path is null)
-                {
-                    continue;
-                }
-                string lookup = templateRoot is not null && path is "." or "" ? "" : path;
-                if (!state.ByPath.TryGetValue(lookup, out var target))
-                {
-                    state.Error(where, $"no object '{path}' in this document.");
-                    continue;
-                }
-                var elementType = assignment.ElementType;
-                if (typeof(Component).IsAssignableFrom(elementType) && !target.Components.Any(c => elementType.IsAssignableFrom(c.Type.Type)))
-                {
-                    state.Error(where, $"object '{path}' has no {elementType.Name} component.");
-                    continue;
-                }
-                targets[i] = target;
+                state.Errors.Add($"{reference.Place}: no object '{path}' in this document.");
+                continue;
             }
-            assignment.Targets = targets;
+            var type = reference.Type;
+            if (typeof(Component).IsAssignableFrom(type) && !target.Components.Any(c => type.IsAssignableFrom(c.Type.Type)))
+            {
+                state.Errors.Add($"{reference.Place}: object '{path}' has no {type.Name} component.");
+                continue;
+            }
+            reference.Target = target;
         }
     }
 
@@ -579,19 +434,6 @@ public sealed class ContentDocumentReader
         return (type, CollectionKind.Single);
     }
 
-    private static bool IsImmutable(Type type)
-    {
-        var t = Nullable.GetUnderlyingType(type) ?? type;
-        return t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || t == typeof(Vector2) || t == typeof(Vector3)
-            || t == typeof(Vector4) || t == typeof(Quaternion) || t == typeof(Color) || t == typeof(AssetKey);
-    }
-
-    private static string TypeText(Type type) => type.IsGenericType
-        ? $"{type.Name[..type.Name.IndexOf('`')]}<{string.Join(", ", type.GetGenericArguments().Select(TypeText))}>"
-        : type.Name;
-
-    private static string Shorten(string text) => text.Length <= 60 ? text : text[..60] + "…";
-
     private sealed class ReadState
     {
         public ReadState(string source)
@@ -603,14 +445,22 @@ public sealed class ContentDocumentReader
         public List<string> Errors { get; } = new();
         public List<ObjectNode> Nodes { get; } = new();
         public Dictionary<string, ObjectNode> ByPath { get; } = new(StringComparer.Ordinal);
-        public List<(FieldAssignment Assignment, string Where)> PendingReferences { get; } = new();
+        public List<ObjectReferenceValue> PendingReferences { get; } = new();
         public List<string> Dependencies { get; } = new();
+        public List<ContentReference> References { get; } = new();
         private readonly HashSet<string> _dependencySet = new(StringComparer.Ordinal);
 
         public void Error(string where, string message) => Errors.Add(Format(where, message));
 
         public string Format(string where, string message) =>
             where.Length == 0 ? $"Document '{Source}': {message}" : $"Document '{Source}', object '{where}': {message}";
+
+        /// <summary>"Document 'x', object 'Body', AudioSource.Clip": where a field value sits.</summary>
+        public string Place(FieldPlace place) => place.Object.Length == 0
+            ? $"Document '{Source}', {place.Field}"
+            : $"Document '{Source}', object '{place.Object}', {place.Field}";
+
+        public void FieldError(FieldPlace place, string message) => Errors.Add($"{Place(place)}: {message}");
 
         public void AddDependency(string key)
         {

@@ -13,6 +13,9 @@ public static class ContentJson
 {
     public static JsonSerializerOptions Options { get; } = CreateOptions();
 
+    /// <summary>The same, refusing members a type does not have (the build's check, so typos surface).</summary>
+    public static JsonSerializerOptions StrictOptions { get; } = new(Options) { UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow };
+
     private static JsonSerializerOptions CreateOptions()
     {
         var options = new JsonSerializerOptions

@@ -75,21 +75,13 @@ public sealed partial class ContentService
 
     private object Build(CatalogEntry entry, LoadedCatalog catalog)
     {
-        switch (entry.Type)
+        if (ContentMedia.IsMediaType(entry.Type))
         {
-            case ContentAssetTypes.Texture:
-            {
-                var bytes = Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry.Path);
-                return Texture2D.Decode(bytes, entry.Key, out var error) ?? throw new ContentException($"Texture '{entry.Key}' cannot be decoded: {error}");
-            }
-            case ContentAssetTypes.Sound:
-            {
-                var bytes = Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry.Path);
-                var format = SoundAsset.DetectFormat(bytes) ?? throw new ContentException($"Sound '{entry.Key}' is neither WAV nor OGG.");
-                return new SoundAsset(entry.Key, format, bytes);
-            }
-            case ContentAssetTypes.Scene:
-                throw new ContentException($"Asset '{entry.Key}' is a scene; load it as a scene.");
+            return ContentMedia.Decode(entry.Type, Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry), entry.Key);
+        }
+        if (entry.Type == ContentAssetTypes.Scene)
+        {
+            throw new ContentException($"Asset '{entry.Key}' is a scene; load it as a scene.");
         }
         if (!TryReadDocument(entry, catalog, out var document, out var problem))
         {
@@ -101,7 +93,7 @@ public sealed partial class ContentService
             case TemplateDocument template when entry.Type == ContentAssetTypes.Template:
                 return ContentBuilder.CreateTemplate(template, assets);
             case SettingsDocument settings when settings.Type.Name == entry.Type:
-                return ContentBuilder.BuildSettings(settings.Settings, assets, settings.Source);
+                return ContentBuilder.BuildAsset(settings, assets, entry.Key);
             default:
                 throw new ContentException($"Asset '{entry.Key}' is listed as {entry.Type} but its document is a {document.Kind}.");
         }
@@ -122,7 +114,7 @@ public sealed partial class ContentService
         }
         try
         {
-            var bytes = Cache.ReadEntry(bundle, entry.Path);
+            var bytes = Cache.ReadEntry(bundle, entry);
             document = Reader.Read(bytes, $"{entry.Bundle}:{entry.Path}");
         }
         catch (Exception e) when (e is ContentException or IOException or InvalidDataException)

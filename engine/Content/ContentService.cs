@@ -146,13 +146,14 @@ public sealed partial class ContentService : EngineModule
             {
                 return Outcome.Fail(problem);
             }
-            if (asset is not T)
+            // A sound loads as an audio clip and a texture as a sprite too.
+            if (!ContentAssetConversions.TryConvert(asset, typeof(T), null, out var wanted, out _))
             {
                 ReleaseAsset(entry.Key);
-                return Outcome.Fail($"Asset '{entry.Key}' is a {asset.GetType().Name}, not a {typeof(T).Name}.");
+                return Outcome.Fail($"Asset '{entry.Key}' is a {entry.Type}, not a {typeof(T).Name}.");
             }
             handle.OnRelease = () => ReleaseAsset(entry.Key);
-            return Outcome.Ok(asset);
+            return Outcome.Ok(wanted);
         });
         return handle;
     }

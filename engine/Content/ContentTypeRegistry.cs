@@ -26,10 +26,7 @@ public sealed class ContentTypeRegistry
     public static ContentTypeRegistry CreateBuiltIn()
     {
         var registry = new ContentTypeRegistry();
-        registry.Register(typeof(MeshRenderer));
-        registry.Register(typeof(Camera));
-        registry.Register(typeof(DirectionalLight));
-        registry.Register(typeof(SceneSettings));
+        EngineContentTypes.RegisterAll(registry);
         return registry;
     }
 
@@ -122,7 +119,7 @@ public sealed class ContentTypeInfo
         }
         Name = name;
         Type = type;
-        Members = s_members.GetOrAdd(type, DiscoverMembers);
+        Members = MembersOf(type);
     }
 
     public string Name { get; }
@@ -134,10 +131,14 @@ public sealed class ContentTypeInfo
 
     public override string ToString() => Name;
 
+    /// <summary>The members content may set on a type: a registered one, or a record nested in one's fields.</summary>
+    internal static IReadOnlyDictionary<string, ContentMember> MembersOf(Type type) => s_members.GetOrAdd(type, DiscoverMembers);
+
     /// <summary>
     /// Public instance fields and read-write properties, plus non-public ones marked
     /// <see cref="ContentFieldAttribute"/>, from the type down to (not including) <see cref="Component"/>.
-    /// A member hidden by a derived class is reached under the derived one's name only.
+    /// A public get-only list property is filled in place. A member hidden by a derived class is reached
+    /// under the derived one's name only.
     /// </summary>
     private static IReadOnlyDictionary<string, ContentMember> DiscoverMembers(Type type)
     {
@@ -153,7 +154,7 @@ public sealed class ContentTypeInfo
                 }
                 if (field.IsPublic || field.IsDefined(typeof(ContentFieldAttribute)))
                 {
-                    members.TryAdd(field.Name, new ContentMember(field.Name, field.FieldType, field.SetValue, field.GetValue));
+                    members.TryAdd(field.Name, new ContentMember(field, field.FieldType, field.SetValue, field.GetValue));
                 }
             }
             foreach (var property in t.GetProperties(flags))
@@ -164,6 +165,11 @@ public sealed class ContentTypeInfo
                 }
                 var setter = property.SetMethod;
                 var getter = property.GetMethod;
+                if (setter is null && getter is { IsPublic: true } && IsList(property.PropertyType))
+                {
+                    members.TryAdd(property.Name, new ContentMember(property, property.PropertyType, FillInPlace(property), property.GetValue));
+                    continue;
+                }
                 if (setter is null || getter is null)
                 {
                     continue;
@@ -171,12 +177,41 @@ public sealed class ContentTypeInfo
                 bool open = setter.IsPublic && getter.IsPublic;
                 if (open || property.IsDefined(typeof(ContentFieldAttribute)))
                 {
-                    members.TryAdd(property.Name, new ContentMember(property.Name, property.PropertyType, property.SetValue, property.GetValue));
+                    members.TryAdd(property.Name, new ContentMember(property, property.PropertyType, property.SetValue, property.GetValue));
                 }
             }
         }
         return members;
     }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    /// <summary>A list the owner made itself (and may hold on to) takes the document's items, never a new list.</summary>
+    private static Action<object, object?> FillInPlace(PropertyInfo property) => (target, value) =>
+    {
+        var list = (System.Collections.IList?)property.GetValue(target);
+        if (list is null)
+        {
+            return;
+        }
+        list.Clear();
+        if (value is System.Collections.IEnumerable items)
+        {
+            foreach (var item in items)
+            {
+                list.Add(item);
+            }
+        }
+    };
+}
+
+/// <summary>How a member's value is written in content beyond its type (layer names, tags).</summary>
+public enum ContentMemberFormat
+{
+    Plain,
+    Layer,
+    LayerMask,
+    Tag,
 }
 
 /// <summary>A field or property that content may set.</summary>
@@ -185,18 +220,34 @@ public sealed class ContentMember
     private readonly Action<object, object?> _set;
     private readonly Func<object, object?> _get;
 
-    internal ContentMember(string name, Type type, Action<object, object?> set, Func<object, object?> get)
+    internal ContentMember(MemberInfo member, Type type, Action<object, object?> set, Func<object, object?> get)
     {
-        Name = name;
+        Name = member.Name;
         Type = type;
         _set = set;
         _get = get;
+        Format = member.IsDefined(typeof(ContentLayerMaskAttribute)) ? ContentMemberFormat.LayerMask
+            : member.IsDefined(typeof(ContentLayerAttribute)) ? ContentMemberFormat.Layer
+            : member.IsDefined(typeof(ContentTagAttribute)) ? ContentMemberFormat.Tag
+            : ContentMemberFormat.Plain;
     }
 
     public string Name { get; }
     public Type Type { get; }
+    public ContentMemberFormat Format { get; }
 
-    public void SetValue(object target, object? value) => _set(target, value);
+    /// <summary>Sets the value; a setter's own exception (a value out of range) comes out as it was thrown.</summary>
+    public void SetValue(object target, object? value)
+    {
+        try
+        {
+            _set(target, value);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+        }
+    }
 
     public object? GetValue(object target) => _get(target);
 

@@ -30,17 +30,22 @@ public sealed partial class World : IDisposable
         Paths = options.Paths;
         Paths.EnsureCreated();
         Logger = options.Logger ?? new Logger(console: true, logFolder: Paths.Logs);
-        Time = new GameTime();
+        Clock = options.Clock;
+        Time = new GameTime(Clock);
+        Background = new BackgroundWork(Logger);
         MainThread = new MainThreadQueue(Logger);
-        Preferences = new Preferences(Paths.PreferencesFile);
+        Preferences = new Preferences(Paths.PreferencesFile, Logger);
         Reachability = new Reachability { Current = options.Reachability };
         Input = new InputState();
         RoutineScheduler = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
-        Clock = options.Clock;
         Random = new RandomSource(options.RandomSeed);
         Lifecycle = new ApplicationLifecycle(Logger);
+        Resources = new ResourceLibrary(this, options.ResourceFolder ?? ResourceLibrary.DefaultFolder);
+        Platform = options.Platform ?? new PlatformInfo();
+        Cursor = new Cursor();
+        ProtectedStrings = new ProtectedStrings(Paths.Root, Logger);
     }
 
     /// <summary>The world running on this thread (set by its host), or null.</summary>
@@ -54,16 +59,32 @@ public sealed partial class World : IDisposable
     public Logger Logger { get; }
     public GameTime Time { get; }
 
-    /// <summary>Real (wall-clock) time, owned by the host: a manual clock in tests.</summary>
+    /// <summary>
+    /// Real (wall-clock) time, owned by the host: the system clock in a window, a manual clock moved by
+    /// the frames on the headless host. Frame times, real-time waits, time-outs and stand-ins' latencies read it.
+    /// </summary>
     public TimeProvider Clock { get; }
+
+    /// <summary>Work handed to threads of their own (the local backend's worker) that ends by itself.</summary>
+    public BackgroundWork Background { get; }
 
     /// <summary>The one source of chance for game code.</summary>
     public RandomSource Random { get; }
 
     /// <summary>Focus, pause and quit notices, and the request to quit.</summary>
     public ApplicationLifecycle Lifecycle { get; }
+
+    /// <summary>Templates, settings, sprite sheets, textures, sounds and text shipped with the game, found by name.</summary>
+    public ResourceLibrary Resources { get; }
     public MainThreadQueue MainThread { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>Preferences that are sealed on disk (tokens, e-mail addresses, keys of this machine).</summary>
+    public ProtectedStrings ProtectedStrings { get; }
+
+    /// <summary>The platform, editor flag, page address and engine version.</summary>
+    public PlatformInfo Platform { get; }
+    public Cursor Cursor { get; }
     public Reachability Reachability { get; }
     public InputState Input { get; }
     public IInputSource? InputSource { get; set; }
@@ -90,7 +111,7 @@ public sealed partial class World : IDisposable
         var module = new T { World = this };
         _moduleByType[typeof(T)] = module;
         int index = _modules.Count;
-        while (index > 0 && _modules[index - 1].Order > module.Order)
+        while (index > 0 && ModuleOrder.Compare(_modules[index - 1].GetType(), typeof(T)) > 0)
         {
             index--;
         }

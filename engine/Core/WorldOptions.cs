@@ -12,4 +12,10 @@ public sealed class WorldOptions
 
     /// <summary>The seed of the world's random source; none for a different sequence every run.</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>The folder of the resources shipped with the game; none for <see cref="ResourceLibrary.DefaultFolder"/>.</summary>
+    public string? ResourceFolder { get; init; }
+
+    /// <summary>The platform the game runs on; none for the desktop.</summary>
+    public PlatformInfo? Platform { get; init; }
 }

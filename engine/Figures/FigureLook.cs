@@ -7,7 +7,7 @@ namespace Brindlemoor.Engine;
 /// joint, in the figure's own axes: Y up, +Z forward) and primitive parts hung on them. Colours,
 /// proportions and which parts exist are all here, so a new hero or creature needs no code.
 /// </summary>
-public sealed class FigureLook
+public sealed class FigureLook : IContentValidated
 {
     public string Name { get; set; } = "";
     /// <summary>Parents before children; a bone with no parent hangs from the figure's object.</summary>

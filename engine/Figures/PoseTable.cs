@@ -7,7 +7,7 @@ namespace Brindlemoor.Engine;
 /// Poses for figures as data, keyed by animator state name (a clip may serve several names). A figure
 /// showing a state looks it up here, then by the state's clip name, then falls back to <see cref="FallbackPose"/>.
 /// </summary>
-public sealed class PoseTable
+public sealed class PoseTable : IContentValidated
 {
     public string Name { get; set; } = "";
     public string FallbackPose { get; set; } = "Idle";
@@ -20,15 +20,20 @@ public sealed class PoseTable
         {
             return null;
         }
-        foreach (var clip in table.Clips)
+        error = table.Validate();
+        return error is null ? table : null;
+    }
+
+    public string? Validate()
+    {
+        foreach (var clip in Clips)
         {
             if (clip.Names.Count == 0 || clip.Keys.Count == 0)
             {
-                error = $"Pose table '{table.Name}' has a clip without names or without keys.";
-                return null;
+                return $"Pose table '{Name}' has a clip without names or without keys.";
             }
         }
-        return table;
+        return null;
     }
 }
 

@@ -1,6 +1,6 @@
 namespace Brindlemoor.Engine;
 
-/// <summary>How the window host starts: window size and title, frame rate, data root and reachability.</summary>
+/// <summary>How the window host starts: window size and title, frame rate, data root, reachability and platform.</summary>
 public sealed class WindowHostOptions
 {
     public int Width { get; init; } = 1280;
@@ -11,4 +11,6 @@ public sealed class WindowHostOptions
     public DataPaths? Paths { get; init; }
     /// <summary>The command line's reachability, which overrides the preference.</summary>
     public NetworkReachability? Reachability { get; init; }
+    /// <summary>The platform the game presents itself as (the portal modes choose one); none for the desktop.</summary>
+    public PlatformInfo? Platform { get; init; }
 }

@@ -4,8 +4,9 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// The game's view of the devices: enabled actions, direct queries (keys, mouse, axes, touch 0), on-screen
-/// sticks and the routing of a left press: the user interface first, then world pointer handlers (a press on
-/// a creature), then whatever is left (click-to-walk, the Tap action). Runs in step 1 after the user
+/// sticks and the routing of a left press: the user interface first, then the pointer handlers of the scene
+/// object whose collider is under it (a press on a creature, see <see cref="ColliderPointerPresses"/>), then
+/// world pointer handlers, then whatever is left (click-to-walk, the Tap action). Runs in step 1 after the user
 /// interface has dispatched its pointer events, every frame whatever the time scale.
 /// </summary>
 public sealed class InputSystem : EngineModule
@@ -21,9 +22,6 @@ public sealed class InputSystem : EngineModule
     private readonly bool[] _releaseLatch = new bool[3];
     private readonly bool[] _pressOverUi = new bool[3];
     private UiInputFacts? _ui;
-
-    /// <summary>After the user interface (which runs first), before everything else in step 1.</summary>
-    public override int Order => -10;
 
     public InputState State => World.Input;
     internal Logger Logger => World.Logger;
@@ -94,6 +92,10 @@ public sealed class InputSystem : EngineModule
         if (IsPointerOverUi)
         {
             return PointerRoute.Ui;
+        }
+        if (ColliderPointerPresses.TryDeliver(World, position))
+        {
+            return PointerRoute.World;
         }
         var handlers = _worldHandlers.ToArray();
         foreach (var (_, handler) in handlers)

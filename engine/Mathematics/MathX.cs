@@ -12,12 +12,43 @@ public static class MathX
     public const float Rad2Deg = 180f / MathF.PI;
     public const float Epsilon = 1e-6f;
 
+    /// <summary>Two directions whose lengths multiply to less than this have no angle between them (0).</summary>
+    public const float AngleLengthProductEpsilon = 1e-15f;
+
+    /// <summary>A vector this long or shorter normalises to zero.</summary>
+    public const float NormalizeEpsilon = 1e-5f;
+
+    /// <summary>Two vectors whose squared distance is below this are equal.</summary>
+    public const float VectorEqualityEpsilonSquared = 1e-10f;
+
+    /// <summary>Two rotations whose dot product is above this are equal.</summary>
+    public const float QuaternionEqualityDot = 1f - 1e-6f;
+
     public static readonly Vector3 Forward = Vector3.UnitZ;
     public static readonly Vector3 Back = -Vector3.UnitZ;
     public static readonly Vector3 Up = Vector3.UnitY;
     public static readonly Vector3 Down = -Vector3.UnitY;
     public static readonly Vector3 Right = Vector3.UnitX;
     public static readonly Vector3 Left = -Vector3.UnitX;
+
+    /// <summary>
+    /// True when two floats differ by less than a millionth of the larger magnitude (or, near zero, than eight
+    /// times the smallest positive float).
+    /// </summary>
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+
+    /// <summary>Vector equality: the squared distance is below <see cref="VectorEqualityEpsilonSquared"/>.</summary>
+    public static bool Approximately(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < VectorEqualityEpsilonSquared;
+
+    /// <inheritdoc cref="Approximately(Vector3, Vector3)"/>
+    public static bool Approximately(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < VectorEqualityEpsilonSquared;
+
+    /// <summary>Rotation equality: the dot product is above <see cref="QuaternionEqualityDot"/>.</summary>
+    public static bool Approximately(Quaternion a, Quaternion b) => Quaternion.Dot(a, b) > QuaternionEqualityDot;
+
+    /// <summary>True when the rotation equals the identity (<see cref="Approximately(Quaternion, Quaternion)"/>).</summary>
+    public static bool IsIdentity(Quaternion q) => Approximately(q, Quaternion.Identity);
 
     public static float Clamp01(float t) => t < 0f ? 0f : t > 1f ? 1f : t;
 
@@ -49,11 +80,14 @@ public static class MathX
         return current + delta / length * maxDistance;
     }
 
-    /// <summary>Angle in degrees between two directions (0..180); zero vectors give 0.</summary>
+    /// <summary>
+    /// Angle in degrees between two directions (0..180); 0 when the product of their lengths is below
+    /// <see cref="AngleLengthProductEpsilon"/>.
+    /// </summary>
     public static float Angle(Vector3 from, Vector3 to)
     {
-        float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        if (denominator < Epsilon)
+        float denominator = (float)Math.Sqrt(from.LengthSquared() * to.LengthSquared());
+        if (denominator < AngleLengthProductEpsilon)
         {
             return 0f;
         }
@@ -142,10 +176,18 @@ public static class MathX
 
     public static Vector3 Flat(this Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>The unit vector along <paramref name="v"/>; zero when it is <see cref="NormalizeEpsilon"/> long or shorter.</summary>
     public static Vector3 NormalizedOrZero(this Vector3 v)
     {
         float length = v.Length();
-        return length < Epsilon ? Vector3.Zero : v / length;
+        return length > NormalizeEpsilon ? v / length : Vector3.Zero;
+    }
+
+    /// <inheritdoc cref="NormalizedOrZero(Vector3)"/>
+    public static Vector2 NormalizedOrZero(this Vector2 v)
+    {
+        float length = v.Length();
+        return length > NormalizeEpsilon ? v / length : Vector2.Zero;
     }
 
     public static Vector3 ClampMagnitude(Vector3 v, float max)

@@ -73,8 +73,9 @@ public sealed class NavAgent : Component
 
     /// <summary>
     /// The agent's current velocity. Set by a script, it is used as it stands for the next frame's move
-    /// (then the agent steers on from it).
+    /// (then the agent steers on from it). Run-time state, so content does not set it.
     /// </summary>
+    [ContentIgnore]
     public Vector3 Velocity
     {
         get => _velocity;
@@ -87,6 +88,7 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>Where the agent was last sent (its own position when it was never sent anywhere).</summary>
+    [ContentIgnore]
     public Vector3 Destination
     {
         get => HasDestination ? DestinationPoint : IsAlive ? Transform.Position : Vector3.Zero;

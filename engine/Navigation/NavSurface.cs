@@ -63,6 +63,7 @@ public sealed class NavSurface : Component
         set => _stepHeight = PhysicsChecks.NotNegative(value, nameof(StepHeight));
     }
 
+    [ContentLayerMask]
     public int ObstacleMask { get; set; } = Layers.MaskOf(Layers.Default, Layers.Obstacle);
 
     public bool IsBaked => Grid is not null;

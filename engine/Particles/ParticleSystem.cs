@@ -54,6 +54,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Drawn texture; none draws a soft round spot.</summary>
     public Texture2D? Texture { get; set; }
     /// <summary>Layers whose colliders particles touch; 0 touches nothing.</summary>
+    [ContentLayerMask]
     public int CollidesWith { get; set; }
 
     public bool IsEmitting => _emitting;

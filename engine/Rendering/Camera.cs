@@ -17,6 +17,7 @@ public sealed class Camera : Component
     public Color Background { get; set; } = new(28, 30, 38);
     public int Depth { get; set; }
     /// <summary>Layers this camera draws.</summary>
+    [ContentLayerMask]
     public int CullingMask { get; set; } = Layers.All;
 
     public static Camera? Main => World.Current is { } w && w.TryGetModule<RenderRegistry>(out var r) ? r.MainCamera : null;

@@ -43,6 +43,14 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>The pixels as a PNG file's bytes (RGBA, 8 bits a channel), as the image cache stores them.</summary>
+    public byte[] EncodePng()
+    {
+        using var stream = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(Pixels, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
     public static Texture2D Solid(int width, int height, Color color, string name = "solid")
     {
         var pixels = new byte[width * height * 4];

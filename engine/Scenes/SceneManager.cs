@@ -35,6 +35,20 @@ public sealed class SceneManager
     public IReadOnlyList<Scene> Loaded => _loaded;
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
+    /// <summary>The loaded scenes the game sees: every one but the scene of objects kept across loads.</summary>
+    public int SceneCount => _loaded.Contains(Persistent) ? _loaded.Count - 1 : _loaded.Count;
+
+    /// <summary>Loaded scene <paramref name="index"/> in load order, counted as <see cref="SceneCount"/> counts.</summary>
+    public Scene GetSceneAt(int index)
+    {
+        if ((uint)index >= (uint)SceneCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"There are {SceneCount} scenes loaded; there is no scene {index}.");
+        }
+        // The persistent scene always sits last, so the first SceneCount entries are the others.
+        return _loaded[index];
+    }
+
     /// <summary>Where new objects go: the scene being built, else the active scene.</summary>
     internal Scene BuildingScene => _building ?? ActiveScene;
 

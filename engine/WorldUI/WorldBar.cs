@@ -14,6 +14,7 @@ public sealed class WorldBar : Component
     public WorldImage? Background { get; set; }
     public WorldImage? Fill { get; set; }
 
+    [ContentIgnore]
     public float Value
     {
         get => Fill?.FillAmount ?? 0f;
@@ -27,6 +28,7 @@ public sealed class WorldBar : Component
     }
 
     /// <summary>Shows or hides both images through their alpha.</summary>
+    [ContentIgnore]
     public bool Visible
     {
         get => (Background?.Alpha ?? 0f) > 0f || (Fill?.Alpha ?? 0f) > 0f;

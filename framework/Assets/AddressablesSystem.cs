@@ -34,6 +34,9 @@ public sealed class AddressablesSystem : SingletonSystem, IAddressablesSystem
     private IEvents? events;
 
     public IReadOnlyDictionary<ContentHandle, float> DependenciesProgress => dependenciesProgress;
+
+    /// <summary>Every dependency download started since the last <see cref="ClearAll"/>.</summary>
+    public IReadOnlyList<ContentHandle> DownloadHandles => handleDownloadList;
     public ContentHandle? SceneLoadingHandle => _sceneLoadingHandle;
     public float DownloadProgress => _downloadProgress;
     public string? AssetName => assetName;

@@ -8,14 +8,16 @@ namespace Brindlemoor.Game.Scenes;
 
 /// <summary>
 /// Developer scene "content-demo": with the cache cleared, loads the content catalog, downloads the test
-/// room's pack with a progress bar and its size in MB, loads the room beside this scene and puts a creature
-/// from its template on each of the room's spawn points.
+/// room's pack with a progress bar and its size in MB, loads the room beside this scene, applies the
+/// game's layer collision matrix from its settings asset and puts a creature from its template on each of
+/// the room's spawn points, which then walks the room's waypoints in its walk animation.
 /// </summary>
 public sealed class ContentDemoScene : ISceneDefinition
 {
     public const string RoomKey = "TestRoom";
     public const string CreatureKey = "Grub";
     public const string FloorTextureKey = "TestRoomFloor";
+    public const string LayerCollisionsKey = "LayerCollisions";
 
     public string Name => "content-demo";
 
@@ -28,8 +30,8 @@ public sealed class ContentDemoScene : ISceneDefinition
 
         var camera = new GameObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0f, 11f, -15f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 1f));
+        camera.Transform.Position = new Vector3(0f, 9.5f, -12.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 1.5f));
         camera.AddComponent<Camera>();
 
         new GameObject("Demo").AddComponent<ContentDemo>();
@@ -41,6 +43,7 @@ public sealed class ContentDemoScene : ISceneDefinition
         private const double BytesPerMegabyte = 1_048_576d;
 
         private readonly List<GameObject> _creatures = new();
+        private readonly List<ContentDemoWalker> _walkers = new();
         private IAddressablesSystem? _assets;
         private IEvents? _events;
         private double _downloadedMegabytes;
@@ -53,6 +56,7 @@ public sealed class ContentDemoScene : ISceneDefinition
         public int ScreenOrder => 1000;
         public IReadOnlyList<GameObject> Creatures => _creatures;
         public ContentSceneInstance? Room { get; private set; }
+        public LayerCollisionSettings? LayerCollisions { get; private set; }
         public string Status => _status;
 
         protected override void OnEnabled()
@@ -110,6 +114,12 @@ public sealed class ContentDemoScene : ISceneDefinition
             _status = "Loading the room...";
             _assets!.LoadScene(new AssetKey(RoomKey), LoadSceneMode.Additive, OnRoomLoaded);
             _assets.LoadAsset<Texture2D>(new AssetKey(FloorTextureKey), (_, texture) => _floor = texture);
+            _assets.LoadAsset<LayerCollisionSettings>(new AssetKey(LayerCollisionsKey), (_, settings) =>
+            {
+                // The matrix is the world's: it holds for the room's bodies and triggers from here on.
+                settings.ApplyTo(World.Module<PhysicsWorld>().Matrix);
+                LayerCollisions = settings;
+            });
         }
 
         private void OnRoomLoaded(ContentSceneInstance? room)
@@ -121,16 +131,23 @@ public sealed class ContentDemoScene : ISceneDefinition
             }
             Room = room;
             _status = $"{room.Scene.Name} loaded beside {GameObject.Scene.Name}";
-            var spawns = room.Scene.GetRootGameObjects().FirstOrDefault(o => o.Name == "Spawns");
-            foreach (var spawn in spawns?.Transform.Children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>())
+            var waypoints = ChildrenOf(room, "Waypoints");
+            foreach (var spawn in ChildrenOf(room, "Spawns"))
             {
                 _assets!.Instantiate(new AssetKey(CreatureKey), spawn, creature =>
                 {
                     _creatures.Add(creature);
+                    creature.Name = $"{CreatureKey} {_creatures.Count}";
+                    var walker = creature.AddComponent<ContentDemoWalker>();
+                    walker.Waypoints = waypoints;
+                    _walkers.Add(walker);
                     _status = $"{room.Scene.Name} loaded beside {GameObject.Scene.Name}, {_creatures.Count} x {CreatureKey} placed";
                 }, worldSpace: true);
             }
         }
+
+        private static IReadOnlyList<Transform> ChildrenOf(ContentSceneInstance room, string rootName) =>
+            room.Scene.GetRootGameObjects().FirstOrDefault(o => o.Name == rootName)?.Transform.Children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>();
 
         public void DrawScreen(IDrawContext2D draw)
         {
@@ -145,6 +162,16 @@ public sealed class ContentDemoScene : ISceneDefinition
             draw.FillRect(bar, new Color(40, 44, 54));
             draw.FillRect(bar with { Width = bar.Width * fill }, new Color(200, 160, 60));
             draw.DrawText($"{_downloadedMegabytes:F2}MB / {_totalMegabytes:F2}MB", new Vector2(bar.X, bar.Y + 22f), 16f, new Color(200, 204, 214));
+
+            float y = 20f;
+            foreach (var walker in _walkers)
+            {
+                if (walker.IsAlive)
+                {
+                    draw.DrawText($"{walker.GameObject.Name}: {walker.State}, {walker.Footsteps} footsteps", new Vector2(20f, y), 16f, Color.White);
+                    y += 22f;
+                }
+            }
 
             if (_floor is not null)
             {

@@ -9,9 +9,9 @@ namespace Brindlemoor.Game.Scenes;
 
 /// <summary>
 /// The creatures developer scene ("--scene creatures"): a training hero walked with WASD against three
-/// creatures driven by our NPC AI layer: a biter, a brute whose slam shoves the hero back, and a breather
-/// whose fire hurts over time. Bars, combat text and sounds show the fight; fallen creatures come back
-/// after a few seconds, the hero after three.
+/// creatures driven by our NPC AI layer, made from their content templates: a biter, a brute whose slam
+/// shoves the hero back, and a breather whose fire hurts over time. Bars, combat text and sounds show the
+/// fight; fallen creatures come back after a few seconds, the hero after three.
 /// </summary>
 public sealed class CreaturesScene : ISceneDefinition
 {
@@ -35,19 +35,8 @@ public sealed class CreaturesScene : ISceneDefinition
         DeveloperRoom.Edges(HalfExtent);
 
         var hero = BuildHero(new Vector3(0f, 0f, -1f));
-        var keeper = new GameObject("Arena Keeper").AddComponent<ArenaKeeper>();
-        var world = World.Current!;
-        foreach (var (template, at) in new[]
-        {
-            (ArenaCreatures.Biter, new Vector3(-5f, 0f, 5f)),
-            (ArenaCreatures.Brute, new Vector3(0.5f, 0f, 7f)),
-            (ArenaCreatures.Breather, new Vector3(6f, 0f, 4f)),
-        })
-        {
-            var creature = world.Instantiate(template, at, MathX.LookRotation(hero.Transform.Position - at));
-            creature.Name = template.Name;
-            keeper.Keep(creature.GetComponent<KelmorVerdantAISystem>()!);
-        }
+        hero.Sounds = new GameObject("Sounds").AddComponent<SandboxSounds>();
+        new GameObject("Arena Keeper").AddComponent<ArenaKeeper>().Hero = hero.Transform;
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().FieldOfView = 55f;

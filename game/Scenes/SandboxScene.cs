@@ -28,6 +28,8 @@ public class SandboxScene : ISceneDefinition
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>();
 
+        var sounds = new GameObject("Sounds").AddComponent<SandboxSounds>();
+
         DeveloperRoom.Floor(HalfExtent, new Color(72, 86, 64), SandboxCreature.Radius, agentHeight: 1.2f);
         DeveloperRoom.Box(new Vector3(-4f, 1f, 2f), new Vector3(2f, 2f, 5f), DeveloperRoom.Stone);
         DeveloperRoom.Box(new Vector3(4f, 0.75f, -3f), new Vector3(5f, 1.5f, 1.5f), DeveloperRoom.Stone);
@@ -36,19 +38,19 @@ public class SandboxScene : ISceneDefinition
         DeveloperRoom.Box(new Vector3(9f, 1f, 4f), new Vector3(1.5f, 2f, 4f), DeveloperRoom.Stone);
         DeveloperRoom.Edges(HalfExtent);
 
-        var hero = BuildHero();
-        BuildTorch(new Vector3(-4f, 2f, -0.6f));
-        BuildTorch(new Vector3(4f, 1.5f, -2.2f));
+        var hero = BuildHero(sounds);
+        BuildTorch(new Vector3(-4f, 2f, -0.6f), sounds);
+        BuildTorch(new Vector3(4f, 1.5f, -2.2f), sounds);
         BuildZone(new Vector3(7f, 0f, -8f));
 
-        var random = new Random(7);
+        var random = World.Current!.Random;
         // One graph for the whole pack, so it is compiled once.
         var controller = StandardRigs.CreatureController();
         for (int i = 0; i < CreatureCount; i++)
         {
             float angle = i / (float)CreatureCount * MathF.Tau;
             var at = new Vector3(MathF.Cos(angle) * 12.5f, 0f, MathF.Sin(angle) * 12.5f);
-            hero.Creatures.Add(BuildCreature(hero, controller, at, i, random));
+            hero.Creatures.Add(BuildCreature(hero, sounds, controller, at, i, random));
         }
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -59,7 +61,7 @@ public class SandboxScene : ISceneDefinition
         rig.Snap();
     }
 
-    private static SandboxHero BuildHero()
+    private static SandboxHero BuildHero(SandboxSounds sounds)
     {
         var o = new GameObject("Hero") { Tag = "Player", Layer = Layers.Player };
         o.Transform.Position = new Vector3(0f, 0f, -2f);
@@ -93,23 +95,24 @@ public class SandboxScene : ISceneDefinition
         hero.Controller = controller;
         hero.Animator = animator;
         hero.Voice = voice;
+        hero.Sounds = sounds;
         hero.Sparks = sparks;
         hero.Bar = WorldBar.Create(o.Transform, "HealthBar", new Vector3(0f, 2.25f, 0f), new Vector2(1.1f, 0.14f), new Color(20, 20, 24, 200), new Color(80, 200, 90));
         return hero;
     }
 
-    private static SandboxCreature BuildCreature(SandboxHero hero, AnimatorController controller, Vector3 at, int index, Random random)
+    private static SandboxCreature BuildCreature(SandboxHero hero, SandboxSounds sounds, AnimatorController controller, Vector3 at, int index, RandomSource random)
     {
         var o = new GameObject("Creature " + (index + 1)) { Tag = "Respawn", Layer = Layers.Enemy };
         o.Transform.Position = at;
         o.Transform.Rotation = MathX.LookRotation(-at);
         var animator = o.AddComponent<Animator>();
         animator.Controller = controller;
-        animator.Speed = 0.9f + (float)random.NextDouble() * 0.2f;
+        animator.Speed = random.Range(0.9f, 1.1f);
         var figure = o.AddComponent<Figure>();
         var hides = new[] { new Color(130, 90, 60), new Color(90, 90, 100), new Color(150, 60, 50), new Color(80, 110, 70) };
         figure.Poses = StandardRigs.CreaturePoses;
-        float size = 0.85f + (float)random.NextDouble() * 0.3f;
+        float size = random.Range(0.85f, 1.15f);
         figure.Look = StandardRigs.Creature("Beast", hides[index % hides.Length], new Color(210, 190, 160), size);
         // Lengthwise round the body, head to haunches, as the figure is drawn.
         var hitbox = o.AddComponent<CapsuleCollider>();
@@ -133,11 +136,12 @@ public class SandboxScene : ISceneDefinition
         creature.Animator = animator;
         creature.Outline = outline;
         creature.Voice = o.AddComponent<AudioSource>();
+        creature.Sounds = sounds;
         creature.Bar = WorldBar.Create(o.Transform, "HealthBar", new Vector3(0f, 1.6f, 0f), new Vector2(0.9f, 0.12f), new Color(20, 20, 24, 200), new Color(220, 60, 50));
         return creature;
     }
 
-    private static void BuildTorch(Vector3 at)
+    private static void BuildTorch(Vector3 at, SandboxSounds sounds)
     {
         var o = new GameObject("Torch");
         o.Transform.Position = at;
@@ -161,10 +165,8 @@ public class SandboxScene : ISceneDefinition
         embers.StartColor = new Color(255, 170, 60);
         embers.EndColor = new Color(255, 80, 20, 0);
         var crackle = o.AddComponent<AudioSource>();
-        crackle.Clip = SandboxSounds.Get("breath_fire");
-        crackle.Loop = true;
         crackle.Volume = 0.15f;
-        crackle.PlayOnEnable = true;
+        sounds.PlayLoop(crackle, "breath_fire");
     }
 
     private static void BuildZone(Vector3 at)

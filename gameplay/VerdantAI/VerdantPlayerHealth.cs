@@ -29,6 +29,7 @@ public class VerdantPlayerHealth : Component
     /// The hit points (the starting health until set). Above 0 on a dead hero revives it; 0 or less on a
     /// living one kills it (the death event). Any value above 0 makes sure a damage receiver is there.
     /// </summary>
+    [ContentIgnore]
     public int CurrentHealth
     {
         get => _healthSet ? _health : StartingHealth;

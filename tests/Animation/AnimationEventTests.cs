@@ -101,6 +101,37 @@ public sealed class AnimationEventTests : IDisposable
     }
 
     [Fact]
+    public void AClipSetsItsStatesLengthAndFiresItsEventsAtNormalisedTimes()
+    {
+        var controller = OneState(5f, loop: true, new AnimationEvent { Time = 0.1f, Function = "Typed", String = "state" });
+        controller.Clips.Add(new AnimatorClip
+        {
+            Name = "only",
+            Length = 0.4f,
+            Events = { new AnimatorClipEvent { Function = "Typed", NormalizedTime = 0.75f, Int = 7 } },
+        });
+        Assert.Null(controller.Validate());
+        var (o, animator) = Make(controller);
+        var recorder = o.AddComponent<Recorder>();
+        _host.RunFrames(7); // 0.35 s: the state's own event at 0.1 s, the clip's at 0.75 × 0.4 = 0.3 s
+        Assert.Equal(new[] { "string state", "int 7" }, recorder.Calls);
+        Assert.Equal(0.4f, animator.GetCurrentStateInfo(0).Length);
+        _host.RunFrames(8); // to 0.75 s: one more loop of the 0.4 s clip
+        Assert.Equal(4, recorder.Calls.Count);
+    }
+
+    [Theory]
+    [InlineData("", 1f, 0.5f, "a clip without a name")]
+    [InlineData("only", 0f, 0.5f, "needs a length above 0")]
+    [InlineData("only", 1f, 1.5f, "outside 0 to 1 of the clip")]
+    public void ABadClipIsRefusedSayingWhy(string name, float length, float at, string expected)
+    {
+        var controller = OneState(1f, loop: false);
+        controller.Clips.Add(new AnimatorClip { Name = name, Length = length, Events = { new AnimatorClipEvent { Function = "Plain", NormalizedTime = at } } });
+        Assert.Contains(expected, controller.Validate());
+    }
+
+    [Fact]
     public void UnhandledEventsAreIgnoredAndDisabledComponentsHearNothing()
     {
         var (o, _) = Make(OneState(1f, false,

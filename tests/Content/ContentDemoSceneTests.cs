@@ -40,5 +40,14 @@ public sealed class ContentDemoSceneTests : IDisposable
         Assert.True(_host.World.Scenes.IsLoaded("content-demo"));
         Assert.All(demo.Creatures, c => Assert.Same(demo.Room.Scene, c.Scene));
         Assert.Equal("TestRoom loaded beside content-demo, 2 x Grub placed", demo.Status);
+
+        // The creatures walk the waypoints in their walk clip, whose events are their footsteps.
+        _host.RunFrames(120);
+        var walkers = demo.Creatures.Select(c => c.GetComponent<ContentDemoWalker>()!).ToList();
+        Assert.All(walkers, w => Assert.Equal("Walk", w.State));
+        Assert.All(walkers, w => Assert.True(w.Footsteps >= 2));
+        Assert.All(demo.Creatures, c => Assert.True(c.GetComponent<NavAgent>()!.Velocity.Length() > 1f));
+        Assert.NotNull(demo.LayerCollisions);
+        Assert.True(_host.World.Module<PhysicsWorld>().Matrix.IsIgnored(Layers.Projectile, Layers.Player));
     }
 }

@@ -7,7 +7,7 @@ public sealed class ContentDocumentTests : IDisposable
           "kind": "template",
           "name": "Grub",
           "root": {
-            "tag": "Enemy",
+            "tag": "Respawn",
             "layer": "Enemy",
             "components": [
               { "type": "Probe", "fields": { "Health": 42, "Title": "grub", "Curve": [1, 2, 3], "Target": { "ref": "Body/Head" }, "Buddy": { "ref": "Body" }, "Points": [ { "ref": "" }, { "ref": "Body" }, null ] } }
@@ -47,7 +47,7 @@ public sealed class ContentDocumentTests : IDisposable
         _host.RunFrame();
 
         Assert.Equal("Grub(Clone)", first.Name);
-        Assert.Equal(("Enemy", Layers.Enemy), (first.Tag, first.Layer));
+        Assert.Equal(("Respawn", Layers.Enemy), (first.Tag, first.Layer));
         var probe = first.GetComponent<Probe>()!;
         var other = second.GetComponent<Probe>()!;
         Assert.Equal((42, "grub"), (probe.Health, probe.Title));
@@ -155,6 +155,48 @@ public sealed class ContentDocumentTests : IDisposable
         Assert.Equal(new[] { "Sun", "Floor" }, scene.GetRootGameObjects().Select(o => o.Name));
         Assert.Equal(new Color(1, 2, 3), scene.GetRootGameObjects()[0].GetComponent<DirectionalLight>()!.Ambient);
         Assert.Equal(new System.Numerics.Vector3(3), scene.GetRootGameObjects()[1].Transform.LocalScale);
+    }
+
+    public static TheoryData<string> EngineComponents => new(EngineContentTypes.Components.Select(t => t.Name));
+
+    [Theory]
+    [MemberData(nameof(EngineComponents))]
+    public void EveryEngineComponentBuildsFromADocumentWithItsDefaults(string type)
+    {
+        var json = $$"""{ "kind": "template", "name": "T", "root": { "components": [ { "type": "{{type}}" } ] } }""";
+        var copy = _host.World.Instantiate(ContentBuilder.CreateTemplate((TemplateDocument)Read(json)));
+        _host.RunFrames(2);
+        Assert.NotNull(copy.GetComponent(EngineContentTypes.Components.Single(t => t.Name == type)));
+        // An agent with no room under it says so; nothing else has anything to say.
+        Assert.DoesNotContain(_host.Logger.Entries, e => e.Level >= LogLevel.Warning && !e.Message.Contains("stands on no walkable area"));
+    }
+
+    [Fact]
+    public void AWorldSpaceCanvasIsWrittenAsData()
+    {
+        var document = (TemplateDocument)Read("""
+            { "kind": "template", "name": "Sign", "root": {
+              "components": [ { "type": "Canvas", "fields": { "RenderMode": "WorldSpace" } }, { "type": "CanvasGroup", "fields": { "Alpha": 0.5, "Interactable": false } },
+                              { "type": "RectTransform", "fields": { "SizeDelta": [200, 80] } } ],
+              "children": [
+                { "name": "Icon", "components": [ { "type": "Image", "fields": { "Sprite": { "asset": "Tex" }, "Color": "#FF8000", "FillMethod": "Horizontal", "FillAmount": 0.25 } },
+                                                  { "type": "RectTransform", "fields": { "AnchorMin": [0, 0], "AnchorMax": [0.4, 1], "SizeDelta": [0, 0] } } ] },
+                { "name": "Label", "components": [ { "type": "Text", "fields": { "Value": "Shop", "FontSize": 24, "Alignment": "MiddleCenter" } } ] } ] } }
+            """);
+        var texture = Texture2D.Solid(4, 2, Color.White, "Tex");
+        var sign = _host.World.Instantiate(ContentBuilder.CreateTemplate(document, new Assets(("Tex", texture))));
+        _host.RunFrame();
+
+        Assert.Equal(CanvasRenderMode.WorldSpace, sign.GetComponent<Canvas>()!.RenderMode);
+        Assert.Equal((0.5f, false), (sign.GetComponent<CanvasGroup>()!.Alpha, sign.GetComponent<CanvasGroup>()!.Interactable));
+        var icon = sign.Transform.Find("Icon")!.GameObject;
+        var image = icon.GetComponent<Image>()!;
+        Assert.Same(texture, image.Sprite!.Texture);
+        Assert.Equal((4f, 2f), (image.Sprite.Width, image.Sprite.Height));
+        Assert.Equal((ImageFillMethod.Horizontal, 0.25f), (image.FillMethod, image.FillAmount));
+        Assert.Equal(new System.Numerics.Vector2(80f, 80f), icon.GetComponent<RectTransform>()!.Size);
+        var label = sign.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(("Shop", 24f, TextAnchor.MiddleCenter), (label.Value, label.FontSize, label.Alignment));
     }
 
     public sealed class SettingsWithObject

@@ -82,6 +82,15 @@ public sealed class ContentFixture : IDisposable
         return this;
     }
 
+    /// <summary>Writes a file into the content folder that no pack lists (a sound a document names by its path).</summary>
+    public ContentFixture AddFile(string file, byte[] contents)
+    {
+        var path = Path.Combine(ContentFolder, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, contents);
+        return this;
+    }
+
     /// <summary>Writes packs.json for what was added and packs it into the remote folder.</summary>
     public ContentPacker.Result Pack()
     {

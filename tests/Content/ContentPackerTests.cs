@@ -60,8 +60,11 @@ public sealed class ContentPackerTests : IDisposable
     [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Launcher" } ] } }""", "component type 'Launcher' is not an allowed content type")]
     [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Healt": 3 } } ] } }""", "Probe has no field 'Healt'")]
     [InlineData("""{ "kind": "template", "name": "G", "root": { "colour": "red" } }""", "unknown property \"colour\"")]
-    [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Icon": { "asset": "Missing" } } } ] } }""", "names asset 'Missing', which no pack lists")]
-    [InlineData("""{ "kind": "scene", "name": "S", "settings": { "asset": "Tuning" } }""", "is a ProbeSettings, not SceneSettings")]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "tag": "Enemy" } }""", "\"tag\" \"Enemy\" is not one of the project's tags (Untagged, MainCamera, Player, Respawn, Hero)")]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "layer": 20 } }""", "\"layer\" 20 is not one of the project's layers (Default, Ignore Raycast, UI, Player, Enemy")]
+    [InlineData("""{ "kind": "settings", "type": "LayerCollisionSettings", "fields": { "Touches": { "Arrow": ["Enemy"] } } }""", "'Arrow' is not one of the project's layers")]
+    [InlineData("""{ "kind": "template", "name": "G", "root": { "components": [ { "type": "Probe", "fields": { "Icon": { "asset": "Missing" } } } ] } }""", "Probe.Icon: asset 'Missing' is in no pack")]
+    [InlineData("""{ "kind": "scene", "name": "S", "settings": { "asset": "Tuning" } }""", "settings: asset 'Tuning' is a ProbeSettings; the field takes SceneSettings")]
     public void ABuildWithABadDocumentFailsNamingTheFileAndTheProblem(string document, string expected)
     {
         _fixture.Add("p", "Bad", "bad/doc.json", document).Add("p", "Tuning", "t.json", Tuning);
@@ -83,6 +86,46 @@ public sealed class ContentPackerTests : IDisposable
     }
 
     [Fact]
+    public void AFileNameWithANulOrALinkOutOfTheContentFolderIsRefusedNamingThePath()
+    {
+        Directory.CreateDirectory(_fixture.ContentFolder);
+        var outside = Path.Combine(Path.GetDirectoryName(_fixture.ContentFolder)!, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllBytes(Path.Combine(outside, "secret.png"), ContentFixture.SamplePng);
+        File.CreateSymbolicLink(Path.Combine(_fixture.ContentFolder, "link.png"), Path.Combine(outside, "secret.png"));
+        Directory.CreateSymbolicLink(Path.Combine(_fixture.ContentFolder, "shared"), outside);
+        Directory.CreateDirectory(Path.Combine(_fixture.ContentFolder, "inside"));
+        File.WriteAllBytes(Path.Combine(_fixture.ContentFolder, "inside", "logo.png"), ContentFixture.SamplePng);
+        File.CreateSymbolicLink(Path.Combine(_fixture.ContentFolder, "alias.png"), Path.Combine("inside", "logo.png"));
+        var manifest = new
+        {
+            packs = new[]
+            {
+                new
+                {
+                    name = "p",
+                    assets = new[]
+                    {
+                        new { key = "Nul", file = "bad\u0000name.png" },
+                        new { key = "Link", file = "link.png" },
+                        new { key = "UnderLink", file = "shared/secret.png" },
+                        new { key = "Alias", file = "alias.png" },
+                    },
+                },
+            },
+        };
+        File.WriteAllText(Path.Combine(_fixture.ContentFolder, "packs.json"), System.Text.Json.JsonSerializer.Serialize(manifest));
+
+        var e = Assert.Throws<PackException>(() => new ContentPacker(_fixture.Registry).Pack(_fixture.ContentFolder));
+
+        Assert.Contains("Asset 'Nul': 'bad\\u0000name.png' has a control character", e.Message);
+        Assert.Contains("Asset 'Link': 'link.png' is, or lies under, a symbolic link that leads out of the content folder.", e.Message);
+        Assert.Contains("Asset 'UnderLink': 'shared/secret.png' is, or lies under, a symbolic link", e.Message);
+        Assert.DoesNotContain("'Alias'", e.Message);
+        Assert.Contains("(3 problems)", e.Message);
+    }
+
+    [Fact]
     public void ThePackerChecksDocumentsAgainstTheLibrariesTheGameComposes() =>
         Assert.Equal(GameComposition.ContentAssemblies, Brindlemoor.Tools.Program.GameLibraries);
 
@@ -93,7 +136,9 @@ public sealed class ContentPackerTests : IDisposable
         Assert.Equal("Scene", result.Catalog.Entries["TestRoom"].Type);
         Assert.Equal("Template", result.Catalog.Entries["Grub"].Type);
         Assert.Equal("Template", result.Catalog.Entries["Peasant"].Type);
-        Assert.Equal(new[] { "TestRoomSettings" }, result.Catalog.Entries["TestRoom"].Dependencies);
+        Assert.Equal(new[] { "TestRoomSettings", "TestRoomFloor" }, result.Catalog.Entries["TestRoom"].Dependencies);
+        Assert.Equal(new[] { "CreatureMotion", "GrubLook", "CreaturePoses", "sounds/creature_growl.wav" }, result.Catalog.Entries["Grub"].Dependencies);
+        Assert.Equal("LayerCollisionSettings", result.Catalog.Entries["LayerCollisions"].Type);
         Assert.Contains("BaseLogo", result.Catalog.Labels["Base"].Keys);
     }
 }

@@ -48,18 +48,4 @@ public class ApplicationLifecycleTests
 
         Assert.Equal(new[] { "focus False", "pause True", "pause False" }, seen);
     }
-
-    [Fact]
-    public void A_seeded_random_source_repeats_its_rolls_and_keeps_to_its_ranges()
-    {
-        var a = new RandomSource(7);
-        var b = new RandomSource(7);
-        var rolls = Enumerable.Range(0, 50).Select(_ => a.Range(3, 9)).ToList();
-
-        Assert.Equal(rolls, Enumerable.Range(0, 50).Select(_ => b.Range(3, 9)));
-        Assert.All(rolls, r => Assert.InRange(r, 3, 8));
-        Assert.Equal(5, a.Range(5, 5));
-        Assert.Null(a.Pick(Array.Empty<string>()));
-        Assert.InRange(a.Value(), 0f, 0.99999994f);
-    }
 }

@@ -68,6 +68,26 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void TheSceneCountLeavesOutTheSceneOfObjectsKeptAcrossLoads()
+    {
+        _scenes.LoadNow("menu");
+        Assert.Equal(1, _scenes.SceneCount);
+        GameObject.DontDestroyOnLoad(new GameObject("kept"));
+        _scenes.Load("room", LoadSceneMode.Additive);
+        _host.RunFrame();
+
+        Assert.Equal(3, _scenes.Loaded.Count);
+        Assert.Equal(2, _scenes.SceneCount);
+        Assert.Equal(new[] { "menu", "room" }, Enumerable.Range(0, _scenes.SceneCount).Select(i => _scenes.GetSceneAt(i).Name));
+        Assert.Throws<ArgumentOutOfRangeException>(() => _scenes.GetSceneAt(2));
+        _scenes.Unload("room");
+        _scenes.Unload("menu");
+        _host.RunFrame();
+        Assert.Equal(1, _scenes.SceneCount);
+        Assert.Equal(SceneManager.DefaultSceneName, _scenes.GetSceneAt(0).Name);
+    }
+
+    [Fact]
     public void SceneLoadedIsAnnouncedOnceTheSceneIsAwake()
     {
         var announced = new List<string>();

@@ -28,6 +28,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "ten" }, "\"ten\"")]
     [InlineData(new[] { "--frames", "1.5" }, "\"1.5\"")]
     [InlineData(new[] { "--reachability", "wifi" }, "none, mobile or local")]
+    [InlineData(new[] { "--portal", "web" }, "--portal is off, local, page or android, not \"web\"")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--screenshot", "shots/" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--scene=" }, "--scene needs a scene name")]
@@ -37,6 +38,18 @@ public sealed class CommandLineTests
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData(new string[0], PortalMode.Off)]
+    [InlineData(new[] { "--portal", "local" }, PortalMode.Local)]
+    [InlineData(new[] { "--portal=PAGE" }, PortalMode.Page)]
+    [InlineData(new[] { "--portal", "android", "--reachability", "none" }, PortalMode.Android)]
+    [InlineData(new[] { "--portal", "off" }, PortalMode.Off)]
+    public void Parses_the_portal_mode(string[] args, PortalMode mode)
+    {
+        Assert.True(CommandLine.TryParse(args, out var line, out var error), error);
+        Assert.Equal(mode, line.Portal);
     }
 
     [Fact]
@@ -66,6 +79,36 @@ public sealed class CommandLineTests
         finally
         {
             Directory.Delete(paths.Root, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, Func<string, string>, string> UnusableDataRoots() => new()
+    {
+        { "a plain file", root => { File.WriteAllText(root, "x"); return root; }, "{root} cannot be used: it is a file, not a folder" },
+        { "under a file", root => { File.WriteAllText(root, "x"); return Path.Combine(root, "data"); }, "{root}/data cannot be used: {root} is a file, not a folder" },
+        { "logs a file", root => { Directory.CreateDirectory(root); File.WriteAllText(Path.Combine(root, "logs"), "x"); return root; }, "{root}/logs cannot be used: it is a file, not a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDataRoots))]
+    public void An_unusable_data_root_ends_with_one_line_naming_the_folder_and_exit_code_5(string _, Func<string, string> make, string expected)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "brindlemoor-root-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var dataRoot = make(root);
+            var error = new StringWriter();
+            Assert.Equal(Program.DataFolderUnusable, Program.Run(["--frames", "1"], new DataPaths(dataRoot), new StringWriter(), error));
+            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal($"[Program] The data folder {expected.Replace("{root}", root)}. {DataRootException.Advice}", line);
+        }
+        finally
+        {
+            if (Directory.Exists(root))
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            File.Delete(root);
         }
     }
 }

@@ -26,7 +26,8 @@ public sealed class MeshBatchTests : IDisposable
     private void Gather(int cullingMask = Layers.All)
     {
         _batch.Clear();
-        _batch.AddRenderers(_host.World.Module<RenderRegistry>().Renderers, cullingMask, _view.Frustum(), _view.Pixels);
+        // A texture's id stands in for its GPU id.
+        _batch.AddRenderers(_host.World.Module<RenderRegistry>().Renderers, cullingMask, _view.Frustum(), _view.Pixels, t => (uint)t.Id);
     }
 
     /// <summary>The colour of each instance in drawing order, with the kind and mesh of the run it is in.</summary>
@@ -76,6 +77,30 @@ public sealed class MeshBatchTests : IDisposable
         Assert.Equal(7, _batch.Runs.Length);
         Assert.False(_batch.Instances[3].Lit);
         Assert.True(_batch.Instances[4].Lit);
+    }
+
+    [Fact]
+    public void Materials_give_the_colour_texture_and_transparency_drawn()
+    {
+        var tiles = Texture2D.Solid(2, 2, Color.White, "tiles");
+        var stone = new Material("stone") { Color = new Color(10, 0, 0, 90), MainTexture = tiles };
+        var glass = new Material("glass") { Color = new Color(20, 0, 0, 100), Transparent = true };
+        Add("wall a", PrimitiveShape.Cube, Color.White, new Vector3(-2f, 0f, 0f)).SharedMaterial = stone;
+        Add("window", PrimitiveShape.Cube, Color.White, new Vector3(0f, 1f, 0f)).SharedMaterial = glass;
+        Add("wall b", PrimitiveShape.Cube, Color.White, new Vector3(2f, 0f, 0f)).SharedMaterial = stone;
+        Add("plain", PrimitiveShape.Cube, new Color(30, 0, 0), new Vector3(0f, -1f, 0f));
+        var hit = Add("hit wall", PrimitiveShape.Cube, Color.White, new Vector3(0f, 0f, 2f));
+        hit.SharedMaterial = stone;
+        hit.Material.Color = new Color(40, 0, 0);
+
+        Gather();
+        var drawn = Drawn();
+
+        // Plain first, then the textured walls in their order (an opaque material's alpha is not drawn), then glass.
+        Assert.Equal(new[] { new Color(30, 0, 0), new Color(10, 0, 0), new Color(10, 0, 0), new Color(40, 0, 0), new Color(20, 0, 0, 100) }, drawn.Select(d => d.Color));
+        var runs = _batch.Runs.ToArray();
+        Assert.Equal(new uint[] { 0, (uint)tiles.Id, 0 }, runs.Select(r => r.Texture));
+        Assert.Equal(3, runs[1].Count);
     }
 
     [Fact]

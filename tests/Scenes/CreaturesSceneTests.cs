@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Game.Scenes.Creatures;
 using Kelmor.VerdantTools;
+using Brindlemoor.Tests.Support;
 using VerdantAI;
 
 namespace Brindlemoor.Tests.Scenes;
@@ -19,11 +21,14 @@ public sealed class CreaturesSceneTests : IDisposable
     {
         _host.World.SetService<IAudioBackend>(_audio);
         _host.World.Random.Reseed(11);
-        SceneDefinitions.RegisterAll(_host.World.Scenes, typeof(CreaturesScene).Assembly);
+        RepositoryPacks.Serve(_host);
+        GameComposition.Compose(_host.World);
         _host.LoadScene(CreaturesScene.SceneName);
         _host.RunFrame();
         _hero = _host.World.FindFirst<TrainingHero>()!;
-        var creatures = _host.World.FindAll<KelmorVerdantAISystem>();
+        var keeper = _host.World.FindFirst<ArenaKeeper>()!;
+        Assert.True(_host.RunUntil(() => keeper.IsSettled, 600));
+        var creatures = keeper.Creatures.ToList();
         _biter = creatures.Single(c => c.Name == "Biter");
         _brute = creatures.Single(c => c.Name == "Brute");
         _breather = creatures.Single(c => c.Name == "Breather");
@@ -32,10 +37,18 @@ public sealed class CreaturesSceneTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void TheThreeCreaturesAreWholeAndFightTheHeroWithBitesAShoveAndABreath()
+    public void TheThreeCreaturesComeFromTheirTemplatesWholeAndFightTheHeroWithBitesAShoveAndABreath()
     {
         foreach (var c in new[] { _biter, _brute, _breather })
         {
+            Assert.NotNull(c.Agent);
+            Assert.NotNull(c.Animator!.Controller);
+            Assert.NotNull(c.GetComponent<Figure>()!.Look);
+            Assert.NotNull(c.MainAudioSource);
+            Assert.NotSame(c.MainAudioSource, c.EventAudioSource);
+            Assert.Single(c.MeleeAttacks);
+            Assert.NotSame(c.Transform, c.HitPoint);
+            Assert.All(c.GetComponent<SoundEffectManager>()!.interactSoundList, e => Assert.NotNull(e.SoundEffectClip));
             Assert.Equal("Respawn", c.GameObject.Tag);
             Assert.Equal(Layers.Enemy, c.GameObject.Layer);
             Assert.NotNull(c.GetComponent<VerdantAIEventsManager>());
@@ -69,7 +82,7 @@ public sealed class CreaturesSceneTests : IDisposable
         Assert.True(burned);
         Assert.True(_hero.Swings > 0);
         Assert.True(_biter.CurrentHealth < _biter.StartingHealth || _brute.CurrentHealth < _brute.StartingHealth || _breather.CurrentHealth < _breather.StartingHealth || _biter.IsDead || _brute.IsDead || _breather.IsDead);
-        Assert.Contains(_audio.Started, v => v.Clip.Name == "creature_attack");
+        Assert.Contains(_audio.Started, v => v.Clip.Name == "sounds/creature_attack.wav");
     }
 
     [Fact]

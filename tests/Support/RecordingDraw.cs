@@ -7,10 +7,11 @@ internal sealed class RecordingDraw3D : IDrawContext3D
 {
     public readonly List<(Vector3 Centre, float Size, Color Color)> Billboards = new();
     public readonly List<(Matrix4x4 Transform, Color Color, Texture2D? Texture)> Quads = new();
+    public readonly List<(Vector3 From, Vector3 To, Color Color)> Lines = new();
 
     public void DrawMesh(PrimitiveShape shape, in Matrix4x4 transform, Color color, bool lit = true) { }
 
-    public void DrawLine(Vector3 from, Vector3 to, Color color) { }
+    public void DrawLine(Vector3 from, Vector3 to, Color color) => Lines.Add((from, to, color));
 
     public void DrawBillboard(Texture2D? texture, Vector3 centre, float size, Color color) => Billboards.Add((centre, size, color));
 

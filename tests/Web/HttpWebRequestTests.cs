@@ -15,6 +15,7 @@ public sealed class HttpWebRequestTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        Web.TimeoutSeconds = 0;
         _server = await LoopbackServer.StartAsync(app =>
         {
             app.MapGet("/hello", (HttpContext context) =>

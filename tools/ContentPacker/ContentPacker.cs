@@ -6,8 +6,11 @@ namespace Brindlemoor.Tools;
 
 /// <summary>
 /// Packs the content folder into bundles and writes the catalog beside them. Every document is read in
-/// strict mode (an unknown type or field fails the build), every asset named by address must be listed,
-/// every texture must decode and every sound must be WAV or OGG. Bundles are zip archives written
+/// strict mode (an unknown type or field fails the build) and settings records run their own checks.
+/// Every asset a document names must be listed in a pack, or be a sound, image or text file of the content
+/// folder named by its path ("sounds/creature_growl.wav"), which is then packed with the first document
+/// that names it; it must be of a kind the field takes. Every texture must decode, every sound be WAV or
+/// OGG and every text UTF-8. A problem names the document and the field. Bundles are zip archives written
 /// deterministically: the same files give the same bytes, so sizes and sums only change with the content.
 /// </summary>
 public sealed class ContentPacker
@@ -82,22 +85,28 @@ public sealed class ContentPacker
                 assets.Add(packed);
             }
         }
-        foreach (var asset in assets)
+        // Media named by path join the pack of the first document naming them (a list that grows as it is walked).
+        var broken = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < assets.Count; i++)
         {
-            foreach (var dependency in asset.Dependencies)
+            foreach (var reference in assets[i].References)
             {
-                if (!keys.TryGetValue(dependency, out var target))
+                if (!keys.ContainsKey(reference.Key) && !broken.Contains(reference.Key)
+                    && ReadNamedMedia(root, assets[i].Pack, reference.Key, problems, broken) is { } media)
                 {
-                    problems.Add($"'{asset.Asset.File}' names asset '{dependency}', which no pack lists.");
-                }
-                else if (target.Type == ContentAssetTypes.Scene)
-                {
-                    problems.Add($"'{asset.Asset.File}' names scene '{dependency}' as an asset; scenes are loaded on their own.");
+                    keys.Add(reference.Key, media);
+                    assets.Add(media);
                 }
             }
-            if (asset.SettingsAsset is { } settingsKey && keys.TryGetValue(settingsKey, out var settings) && settings.Type != nameof(SceneSettings))
+        }
+        foreach (var asset in assets)
+        {
+            foreach (var reference in asset.References)
             {
-                problems.Add($"'{asset.Asset.File}' takes its scene settings from '{settingsKey}', which is a {settings.Type}, not SceneSettings.");
+                if (!broken.Contains(reference.Key))
+                {
+                    CheckReference(reference, keys, problems);
+                }
             }
         }
         if (problems.Count > 0)
@@ -126,6 +135,7 @@ public sealed class ContentPacker
                 Type = asset.Type,
                 Bundle = asset.Pack,
                 Path = asset.Asset.File,
+                Size = new FileInfo(Path.Combine(root, asset.Asset.File)).Length,
                 Labels = asset.Asset.Labels.Distinct(StringComparer.Ordinal).ToList(),
                 Dependencies = asset.Dependencies.ToList(),
                 Bundles = BundlesOf(asset, keys),
@@ -157,6 +167,11 @@ public sealed class ContentPacker
             problems.Add($"Pack '{pack}' has an asset without a key ('{asset.File}').");
             return null;
         }
+        if (asset.File.Any(char.IsControl))
+        {
+            problems.Add($"Asset '{asset.Key}': '{Printable(asset.File)}' has a control character (NUL, a line break) in its name.");
+            return null;
+        }
         var full = Path.GetFullPath(Path.Combine(root, asset.File));
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || asset.File.Contains('\\'))
         {
@@ -168,48 +183,115 @@ public sealed class ContentPacker
             problems.Add($"Asset '{asset.Key}': '{asset.File}' does not exist.");
             return null;
         }
-        var bytes = File.ReadAllBytes(full);
-        var extension = Path.GetExtension(full).ToLowerInvariant();
-        switch (extension)
+        if (!RealPath(full).StartsWith(RealPath(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            case ".png":
-            case ".jpg":
-            case ".jpeg":
-                if (Texture2D.Decode(bytes, asset.Key, out var error) is null)
-                {
-                    problems.Add($"Texture '{asset.File}' cannot be decoded: {error}");
-                    return null;
-                }
-                return new Packed(pack, asset, ContentAssetTypes.Texture, Array.Empty<string>(), null);
-            case ".wav":
-            case ".ogg":
-                if (SoundAsset.DetectFormat(bytes) is null)
-                {
-                    problems.Add($"Sound '{asset.File}' is neither WAV nor OGG.");
-                    return null;
-                }
-                return new Packed(pack, asset, ContentAssetTypes.Sound, Array.Empty<string>(), null);
-            case ".json":
-                ContentDocument document;
-                try
-                {
-                    document = new ContentDocumentReader(_registry, strict: true).Read(bytes, asset.File);
-                }
-                catch (ContentException e)
-                {
-                    problems.Add(e.Message);
-                    return null;
-                }
-                return document switch
-                {
-                    TemplateDocument => new Packed(pack, asset, ContentAssetTypes.Template, document.Dependencies, null),
-                    SceneDocument scene => new Packed(pack, asset, ContentAssetTypes.Scene, document.Dependencies, scene.SettingsAsset),
-                    SettingsDocument settings => new Packed(pack, asset, settings.Type.Name, document.Dependencies, null),
-                    _ => null,
-                };
-            default:
-                problems.Add($"Asset '{asset.Key}': '{asset.File}' is not a kind content can hold (.json, .png, .jpg, .wav, .ogg).");
-                return null;
+            problems.Add($"Asset '{asset.Key}': '{asset.File}' is, or lies under, a symbolic link that leads out of the content folder.");
+            return null;
+        }
+        var bytes = File.ReadAllBytes(full);
+        if (ContentMedia.TypeOfFile(full) is { } mediaType)
+        {
+            return ReadMedia(pack, asset, mediaType, bytes, problems);
+        }
+        if (!Path.GetExtension(full).Equals(".json", StringComparison.OrdinalIgnoreCase))
+        {
+            problems.Add($"Asset '{asset.Key}': '{asset.File}' is not a kind content can hold (.json, .png, .jpg, .wav, .ogg, .txt).");
+            return null;
+        }
+        ContentDocument document;
+        try
+        {
+            document = new ContentDocumentReader(_registry, strict: true).Read(bytes, asset.File);
+        }
+        catch (ContentException e)
+        {
+            problems.Add(e.Message);
+            return null;
+        }
+        var settings = document switch
+        {
+            SettingsDocument s => s.Settings,
+            SceneDocument { Settings: { } inline } => inline,
+            _ => null,
+        };
+        object? record = null;
+        if (settings is not null && ContentBuilder.Check(settings, asset.File, out record) is { } fault)
+        {
+            problems.Add(fault);
+            return null;
+        }
+        var type = document switch
+        {
+            TemplateDocument => ContentAssetTypes.Template,
+            SceneDocument => ContentAssetTypes.Scene,
+            _ => ((SettingsDocument)document).Type.Name,
+        };
+        return new Packed(pack, asset, type, document.Dependencies, document.References)
+        {
+            Sheet = record as SpriteSheetDefinition,
+        };
+    }
+
+    private static Packed? ReadMedia(string pack, PackAsset asset, string type, byte[] bytes, List<string> problems)
+    {
+        try
+        {
+            var decoded = ContentMedia.Decode(type, bytes, asset.Key);
+            return new Packed(pack, asset, type, Array.Empty<string>(), Array.Empty<ContentReference>())
+            {
+                Size = decoded is Texture2D texture ? (texture.Width, texture.Height) : null,
+            };
+        }
+        catch (ContentException e)
+        {
+            problems.Add($"'{asset.File}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A sound, image or text file a document names by its path in the content folder, or null (a file that
+    /// is there but does not decode is reported once and marked broken).
+    /// </summary>
+    private static Packed? ReadNamedMedia(string root, string pack, string key, List<string> problems, HashSet<string> broken)
+    {
+        if (ContentMedia.TypeOfFile(key) is not { } type || key.Contains('\\') || Path.IsPathRooted(key) || key.Split('/').Contains(".."))
+        {
+            return null;
+        }
+        var full = Path.GetFullPath(Path.Combine(root, key));
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(full))
+        {
+            return null;
+        }
+        var media = ReadMedia(pack, new PackAsset { Key = key, File = key }, type, File.ReadAllBytes(full), problems);
+        if (media is null)
+        {
+            broken.Add(key);
+        }
+        return media;
+    }
+
+    private void CheckReference(ContentReference reference, Dictionary<string, Packed> keys, List<string> problems)
+    {
+        if (!keys.TryGetValue(reference.Key, out var target))
+        {
+            problems.Add($"{reference.Place}: asset '{reference.Key}' is in no pack, and the content folder has no sound, image or text file of that path.");
+            return;
+        }
+        if (ContentAssetTypes.Mismatch(reference.Type, target.Type, reference.Cell, _registry) is { } mismatch)
+        {
+            problems.Add($"{reference.Place}: asset '{reference.Key}' {mismatch}");
+            return;
+        }
+        if (reference.Cell is { } cell && target.Sheet is { } sheet)
+        {
+            var texture = target.References.FirstOrDefault(r => r.Type == typeof(Texture2D));
+            var size = texture is not null && keys.TryGetValue(texture.Key, out var image) ? image.Size : null;
+            if (size is { } s && !sheet.CellNames(target.Asset.Key, s.Width, s.Height).Contains(cell, StringComparer.Ordinal))
+            {
+                problems.Add($"{reference.Place}: sprite sheet '{reference.Key}' has no cell '{cell}'.");
+            }
         }
     }
 
@@ -260,6 +342,31 @@ public sealed class ContentPacker
         AtomicFile.WriteAllBytes(path, bytes);
     }
 
+    /// <summary>The path with every symbolic link along it followed, as opening the file would.</summary>
+    private static string RealPath(string path, int depth = 0)
+    {
+        var full = Path.GetFullPath(path);
+        var current = Path.GetPathRoot(full)!;
+        foreach (var part in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(current, part);
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (info.LinkTarget is { } target)
+            {
+                if (depth > 40)
+                {
+                    throw new PackException($"'{path}' goes through too many symbolic links.");
+                }
+                next = RealPath(Path.IsPathRooted(target) ? target : Path.Combine(current, target), depth + 1);
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    private static string Printable(string text) =>
+        string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+
     private static void AddDistinct(List<string> list, string value)
     {
         if (!list.Contains(value))
@@ -268,5 +375,10 @@ public sealed class ContentPacker
         }
     }
 
-    private sealed record Packed(string Pack, PackAsset Asset, string Type, IReadOnlyList<string> Dependencies, string? SettingsAsset);
+    private sealed record Packed(string Pack, PackAsset Asset, string Type, IReadOnlyList<string> Dependencies, IReadOnlyList<ContentReference> References)
+    {
+        /// <summary>A texture's size, for the cells of sheets cut from it.</summary>
+        public (int Width, int Height)? Size { get; init; }
+        public SpriteSheetDefinition? Sheet { get; init; }
+    }
 }

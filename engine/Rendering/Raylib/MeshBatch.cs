@@ -26,8 +26,9 @@ internal readonly record struct PixelView(Vector3 Position, Vector3 Forward, flo
 /// <summary>
 /// The 3D pass's meshes for one frame, as instances in drawing order and the runs that draw them. Mesh
 /// renderers come first, in this order: opaque ones grouped by mesh (shape and level of detail); the
-/// inverted hulls of outlined ones; the outlined opaque ones, by mesh; then the translucent ones in
-/// registration order, so that blending comes out as it always has. An outline's hull is drawn before
+/// inverted hulls of outlined ones; the outlined opaque ones, by mesh; the textured opaque ones, in
+/// registration order; then the translucent ones in registration order, so that blending comes out as it
+/// always has. An outline's hull is drawn before
 /// its object without writing depth, so the object covers it again wherever the object's own parts are:
 /// only a rim around the whole silhouette stays, with no lines where parts overlap. Renderers whose
 /// bounds lie outside the view are left out. Meshes the world drawables add follow in the order they
@@ -54,6 +55,7 @@ internal sealed class MeshBatch
         public Color OutlineColor;
         public PrimitiveShape Shape;
         public int Mesh;
+        public uint Texture;
         public bool Lit;
         public bool Outlined;
         public bool Translucent;
@@ -64,7 +66,7 @@ internal sealed class MeshBatch
         _catalog = catalog;
         _bounds = catalog.Bounds;
         _meshes = catalog.Count;
-        _groupStarts = new int[3 * _meshes + 2];
+        _groupStarts = new int[3 * _meshes + 3];
     }
 
     public int Count { get; private set; }
@@ -77,8 +79,11 @@ internal sealed class MeshBatch
         _runs.Clear();
     }
 
-    /// <summary>Adds the active renderers on the camera's layers that the frustum can see.</summary>
-    public void AddRenderers(List<MeshRenderer> renderers, int cullingMask, Frustum frustum, in PixelView view)
+    /// <summary>
+    /// Adds the active renderers on the camera's layers that the frustum can see; <paramref name="textureOf"/>
+    /// gives a material texture's GPU id (none: textures are left out).
+    /// </summary>
+    public void AddRenderers(List<MeshRenderer> renderers, int cullingMask, Frustum frustum, in PixelView view, Func<Texture2D, uint>? textureOf = null)
     {
         _visibleCount = 0;
         for (int i = 0; i < renderers.Count; i++)
@@ -104,13 +109,14 @@ internal sealed class MeshBatch
             _visible[_visibleCount++] = new Visible
             {
                 Matrix = matrix,
-                Color = renderer.Color,
+                Color = renderer.DrawColor,
                 OutlineColor = renderer.OutlineColor,
                 Shape = shape,
                 Mesh = _catalog.MeshFor(shape, radiusPixels),
+                Texture = renderer.DrawTexture is { } texture && textureOf is not null ? textureOf(texture) : 0,
                 Lit = renderer.Lit,
                 Outlined = renderer.Outline && HasInside(bounds),
-                Translucent = renderer.Color.A < 255,
+                Translucent = renderer.DrawTranslucent,
             };
         }
         Scatter(view);
@@ -131,11 +137,12 @@ internal sealed class MeshBatch
 
     /// <summary>
     /// A counting sort of the visible renderers into their groups (opaque by mesh, hulls by mesh, outlined
-    /// by mesh, translucent), stable, so that the translucent ones keep their order.
+    /// by mesh, textured, translucent), stable, so that the textured and translucent ones keep their order.
     /// </summary>
     private void Scatter(in PixelView view)
     {
-        int translucent = 3 * _meshes;
+        int textured = 3 * _meshes;
+        int translucent = textured + 1;
         Array.Clear(_groupStarts);
         int hulls = 0;
         for (int i = 0; i < _visibleCount; i++)
@@ -166,7 +173,7 @@ internal sealed class MeshBatch
                 _instances[next[_meshes + v.Mesh]++] = MeshInstance.Create(HullMatrix(v.Matrix, v.Shape, _bounds[v.Mesh].HalfExtents, view), v.OutlineColor, lit: false);
             }
         }
-        for (int g = 0; g < translucent; g++)
+        for (int g = 0; g < textured; g++)
         {
             int count = _groupStarts[g + 1] - _groupStarts[g];
             if (count > 0)
@@ -174,19 +181,23 @@ internal sealed class MeshBatch
                 AddRun(g % _meshes, _groupStarts[g], count, 0, g / _meshes == 1 ? RunKind.Hull : RunKind.Solid);
             }
         }
-        int index = _groupStarts[translucent];
-        for (int i = 0; i < _visibleCount; i++)
+        // One run each (joined when neighbours share mesh and texture), in registration order.
+        for (int group = textured; group <= translucent; group++)
         {
-            if (_visible[i].Translucent)
+            int index = _groupStarts[group];
+            for (int i = 0; i < _visibleCount; i++)
             {
-                AddRun(_visible[i].Mesh, index++, 1, 0, RunKind.Solid);
+                if (GroupOf(_visible[i]) == group)
+                {
+                    AddRun(_visible[i].Mesh, index++, 1, _visible[i].Texture, RunKind.Solid);
+                }
             }
         }
         Count = first + _visibleCount + hulls;
     }
 
     private int GroupOf(in Visible v) =>
-        v.Translucent ? 3 * _meshes : v.Outlined ? 2 * _meshes + v.Mesh : v.Mesh;
+        v.Translucent ? 3 * _meshes + 1 : v.Texture != 0 ? 3 * _meshes : v.Outlined ? 2 * _meshes + v.Mesh : v.Mesh;
 
     /// <summary>
     /// The object grown by the outline's width along each of its axes. Every built-in solid is convex, so

@@ -24,6 +24,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly RaylibDrawContext3D _draw3D;
     private readonly RaylibDrawContext2D _draw2D;
+    private readonly Func<Texture2D, uint> _textureId;
 
     /// <summary>The screen-space drawing context, which also measures text with the real font.</summary>
     public IDrawContext2D Screen => _draw2D;
@@ -48,6 +49,7 @@ internal sealed class RaylibRenderer : IDisposable
         RL.Raylib.SetTextureFilter(SoftSpot, RL.TextureFilter.Bilinear);
         _draw3D = new RaylibDrawContext3D(this, _textures);
         _draw2D = new RaylibDrawContext2D(this, _fonts, _textures);
+        _textureId = texture => _textures.Get(texture).Id;
     }
 
     /// <summary>Draw calls sent to the GPU in the last frame (see <see cref="DrawCallCounter"/>).</summary>
@@ -106,7 +108,7 @@ internal sealed class RaylibRenderer : IDisposable
         _shader.SetFrame(viewProjection, registry.MainLight);
         float unitsPerPixel = 2f * MathF.Tan(view.FovY * MathX.Deg2Rad / 2f) / Math.Max(RL.Raylib.GetRenderHeight(), 1);
         _batch.Clear();
-        _batch.AddRenderers(registry.Renderers, camera.CullingMask, _frustum, new PixelView(transform.Position, transform.Forward, unitsPerPixel));
+        _batch.AddRenderers(registry.Renderers, camera.CullingMask, _frustum, new PixelView(transform.Position, transform.Forward, unitsPerPixel), _textureId);
         SortInto(registry.WorldDrawables, _worldOrder, static d => d.WorldOrder);
         foreach (var drawable in _worldOrder)
         {

@@ -37,6 +37,8 @@ public sealed class TrainingHero : Component
     public AudioSource Voice { get; set; } = null!;
     public WorldBar Bar { get; set; } = null!;
     public VerdantPlayerHealth Health { get; set; } = null!;
+    /// <summary>Where the hero's sounds come from; silent until they are in.</summary>
+    public SandboxSounds? Sounds { get; set; }
 
     public bool IsDead => Health.IsDead;
     public int Swings { get; private set; }
@@ -138,7 +140,7 @@ public sealed class TrainingHero : Component
         {
             return;
         }
-        Voice.PlayOneShot(SandboxSounds.Get("sword_swing"));
+        Voice.PlayOneShot(Sounds?.Get("sword_swing"));
         var centre = Transform.Position + Transform.Forward * StrikeReach + new Vector3(0f, 0.9f, 0f);
         World.Module<PhysicsWorld>().OverlapSphere(centre, StrikeRadius, _struck, Layers.MaskOf(Layers.Enemy), includeTriggers: false);
         _hurt.Clear();
@@ -160,20 +162,20 @@ public sealed class TrainingHero : Component
             {
                 text.ShowCombatText(amount, creature.ProjectileTarget.Position, critical);
             }
-            Voice.PlayOneShot(SandboxSounds.Get("impact_hit"), 0.8f);
+            Voice.PlayOneShot(Sounds?.Get("impact_hit"), 0.8f);
         }
     }
 
     [AnimationEventHandler]
-    private void FootstepLeft() => Voice.PlayOneShot(SandboxSounds.Get("hero_footstep_left"), 0.5f);
+    private void FootstepLeft() => Voice.PlayOneShot(Sounds?.Get("hero_footstep_left"), 0.5f);
 
     [AnimationEventHandler]
-    private void FootstepRight() => Voice.PlayOneShot(SandboxSounds.Get("hero_footstep_right"), 0.5f);
+    private void FootstepRight() => Voice.PlayOneShot(Sounds?.Get("hero_footstep_right"), 0.5f);
 
     private void OnHurt()
     {
         Bar.Value = Health.CurrentHealth / (float)Math.Max(1, Health.StartingHealth);
-        Voice.PlayOneShot(SandboxSounds.Get("got_hit"), 0.7f);
+        Voice.PlayOneShot(Sounds?.Get("got_hit"), 0.7f);
     }
 
     private void OnDeath()
@@ -184,6 +186,6 @@ public sealed class TrainingHero : Component
         GameObject.Destroy(GetComponent<VerdantPlayerDamage>());
         Animator.SetInteger(HeroRig.TriggerNumber, HeroRig.DeathTriggerNumber);
         Animator.SetTrigger(HeroRig.Trigger);
-        Voice.PlayOneShot(SandboxSounds.Get("hero_death_1"));
+        Voice.PlayOneShot(Sounds?.Get("hero_death_1"));
     }
 }

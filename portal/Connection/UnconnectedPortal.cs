@@ -1,0 +1,20 @@
+using Brindlemoor.Engine;
+
+namespace Zarnetix;
+
+/// <summary>The connection while no portal server is set up: every request fails, one frame later.</summary>
+public sealed class UnconnectedPortal : IZarnetConnection
+{
+    public const string NoServer = "The portal's server cannot be reached.";
+
+    private readonly MainThreadQueue _mainThread;
+
+    public UnconnectedPortal(MainThreadQueue mainThread)
+    {
+        _mainThread = mainThread;
+    }
+
+    public void PostJson(string url, string body, Action<string?, string> answer) => _mainThread.Post(() => answer(NoServer, ""));
+
+    public void DownloadTexture(string url, Action<Texture2D?, string?> answer) => _mainThread.Post(() => answer(null, NoServer));
+}

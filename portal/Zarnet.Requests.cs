@@ -1,0 +1,573 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Brindlemoor.Engine;
+
+namespace Zarnetix;
+
+// What the SDK asks the portal's server, and how it reads the answers into the progress model.
+public sealed partial class Zarnet
+{
+    public const string ServerDown = "Error - Server is down";
+    public const string NoExportBasic = "No previous export requiring network found.";
+    public const string NoExportOther = "No data has been exported so far.";
+    public const string BanManipulation = "Ban For server communication manipulation";
+    public const string AnswerUnreadable = "The portal's answer cannot be read";
+    public const string Aggregated = "aggregated";
+    public const string Unverified = "Unverified data manipulation detected";
+    public const string PostIgnored = "Post ignored. No minimum time between SDK save freqwuency";
+    public const string ForcedLimit = "Limit of forced post requests exceeded";
+    public const float SaveGatherSeconds = 0.05f;
+
+    private static readonly DateTime s_epoch = new(2018, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private int lastTrackedManualSave;
+    private int lastManualForcedRequestTime;
+    private byte manualRequestsCounter;
+    private byte _createdPostSafeReq;
+    private byte _processedPostSafeReq;
+    private bool openingWebShop;
+
+    /// <summary>Whole seconds since 1 January 2018 00:00 UTC on the world's clock.</summary>
+    public int GetCurrentTimestamp()
+    {
+        double seconds = (World.Clock.GetUtcNow().UtcDateTime - s_epoch).TotalSeconds;
+        return double.IsInfinity(seconds) ? int.MinValue : (int)Math.Clamp(Math.Floor(seconds), int.MinValue, int.MaxValue);
+    }
+
+    private Identification CurrentIdentification() => new()
+    {
+        s = sdkVersion,
+        ig = GameId(),
+        pv = projectVersion,
+        iu = UserId(),
+        h = iHash,
+        i = interpreter,
+        t = (byte)targetPlatform,
+    };
+
+    /// <summary>Asks for the progress: the start-up load, the editor load or the shop reload.</summary>
+    private void GetProgressDataReq(_ConnReqType type)
+    {
+        Log("info", "Get Data request | type: " + type);
+        string url = serverAddress;
+        switch (type)
+        {
+            case _ConnReqType.INIT:
+                url += IsBasic ? "/basic" : "/get";
+                break;
+            case _ConnReqType.SHOP:
+                url += "/shop";
+                break;
+            case _ConnReqType.EDITOR:
+                url += "/editor";
+                break;
+            case _ConnReqType.AUTHENTIZATE:
+                url += IsBasic ? "/basic" : "/authentizate";
+                break;
+            default:
+                Logger.Error("Unknown request");
+                break;
+        }
+        gui.ConnectionNotice("Loading data...", false);
+        if (type == _ConnReqType.AUTHENTIZATE)
+        {
+            return;
+        }
+        connection.PostJson(url, PortalJson.SaveToString(CurrentIdentification()), (error, text) => UnwrapProgressGetReq(type, error, text));
+    }
+
+    private void GetBasicDataReq() =>
+        connection.PostJson(serverAddress + "/basic", PortalJson.SaveToString(CurrentIdentification()), UnwrapProgressBasicReq);
+
+    private void UnwrapProgressError(string error, string? responseData)
+    {
+        Logger.Error(error + " | " + RedactHashes(responseData));
+        gui.ConnectionNotice(ServerDown, true);
+        if (!sdkInitialized)
+        {
+            _startupState = error;
+            asyncCallbacks = Math.Max(asyncCallbacks - 1, 0);
+            GameInitialized(error);
+        }
+    }
+
+    private bool IsRefusal(string response, string noExport)
+    {
+        if (response == "no_data")
+        {
+            gui.MessageBox("export", "\n" + noExport + " Please, make the export now. \n (via Zarnetix_Initialize object in hiearchy)");
+            gui.ConnectionNotice("No data exported", true);
+            Logger.Warning("ZARNET SDK| no project configuration found. Please, make the export.");
+            return true;
+        }
+        if (response == "wrong_hash")
+        {
+            Logger.Error("Ban For Wrong_hash");
+            BanUser(1, "wrong_hash");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Reads the answer to a load (start-up, editor, shop, reconnect) into the progress model.</summary>
+    private void UnwrapProgressGetReq(_ConnReqType type, string? error, string responseData)
+    {
+        if (error is not null)
+        {
+            UnwrapProgressError(error, responseData);
+            return;
+        }
+        Log("info", "Unpack Wrapper (Get req) | " + RedactHashes(responseData));
+        if (IsRefusal(responseData, IsBasic ? NoExportBasic : NoExportOther))
+        {
+            return;
+        }
+        if (ReadAnswer<ServerObjGetInit>(responseData) is not { } answer)
+        {
+            return;
+        }
+        if (answer.n is { Length: > 0 } network)
+        {
+            multiplNetwork = [AntiTamperGuard.DeriveIdentifier(network[0] ?? ""), network.Length > 1 ? network[1] ?? "" : ""];
+        }
+        string? progressText;
+        try
+        {
+            progressText = ProgressText(type, answer);
+        }
+        catch (JsonException e)
+        {
+            UnwrapProgressError(AnswerUnreadable + ": " + e.Message, null);
+            return;
+        }
+        DefineIconsVisibility(answer.i);
+        DefineAlertsVisibility(answer.a);
+        DefineNextBadge((byte)type, answer.nb, answer.bi);
+        gui.ConnectionNotice("Data was loaded", false);
+        lastSave = GetCurrentTimestamp();
+        if (progressText == "ban")
+        {
+            BanUser(1, BanManipulation);
+            return;
+        }
+        Log("info", "Update Data | " + type + " | " + progressText);
+        try
+        {
+            if (IsFull)
+            {
+                ApplyFull(type, PortalJson.FromJson<ReceivedDataFull>(progressText) ?? new ReceivedDataFull(), answer.le);
+            }
+            else
+            {
+                ApplyLite(type, PortalJson.FromJson<ReceivedDataLite>(progressText) ?? new ReceivedDataLite(), answer.le);
+            }
+        }
+        catch (JsonException e)
+        {
+            UnwrapProgressError(AnswerUnreadable + ": " + e.Message, null);
+            return;
+        }
+        RefreshIfNoCallbackOutstanding();
+    }
+
+    /// <summary>The answer record; none, handled as a failed request, when the text is not one.</summary>
+    private T? ReadAnswer<T>(string text) where T : class
+    {
+        try
+        {
+            if (PortalJson.GetFromString<T>(text) is { } answer)
+            {
+                return answer;
+            }
+            UnwrapProgressError(AnswerUnreadable, null);
+        }
+        catch (JsonException e)
+        {
+            UnwrapProgressError(AnswerUnreadable + ": " + e.Message, null);
+        }
+        return null;
+    }
+
+    private string? ProgressText(_ConnReqType type, ServerObjGetInit answer)
+    {
+        if (type == _ConnReqType.EDITOR && targetPlatform is Platform.Web or Platform.GooglePlay)
+        {
+            var wrapper = PortalJson.FromJson<FullInitDataWrapper>(answer.d) ?? new FullInitDataWrapper();
+            var text = IsFull ? PortalJson.ToJson(wrapper.rf) : PortalJson.ToJson(wrapper.rl);
+            // The store's editor load carries the mobile start-up data; the page's, the web ones.
+            if (targetPlatform == Platform.Web)
+            {
+                SdkInitCallback(PortalJson.SaveToString(wrapper.g ?? new WebPlayerInitData()));
+            }
+            else
+            {
+                SdkInitCallback(PortalJson.SaveToString(wrapper.m ?? new MobilePlayerInitData()));
+            }
+            return userAuthentizationState == 1 ? GuestDataConverter(_ConnReqType.EDITOR, text, null) : text;
+        }
+        switch (targetPlatform)
+        {
+            case Platform.Web when userAuthentizationState != 2:
+                return GuestDataConverter(type, answer.d, answer.h);
+            case Platform.Web:
+            case Platform.GooglePlay:
+                return ProgressIntegrity.Verify(iHash, answer.d, answer.h) ? answer.d : "ban";
+            default:
+                Logger.Error("Platform is not supported");
+                return null;
+        }
+    }
+
+    private void ApplyFull(_ConnReqType type, ReceivedDataFull data, byte[]? leaderboardEvents)
+    {
+        SetCoinExperience(data.cx);
+        SetExperiencePerUnit(data.ex);
+        if (data.sl is not null)
+        {
+            slots = data.sl;
+        }
+        if (data.i is not null && itemsState is not null)
+        {
+            Array.Copy(data.i, itemsState, Math.Min(data.i.Length, itemsState.Length));
+        }
+        if (data.iv is not null && itemSkillPerformance is not null)
+        {
+            for (int i = 0; i < data.iv.Length && i < itemSkillPerformance.Length; i++)
+            {
+                if (data.iv[i] is { } row && row.Length == itemSkillPerformance[i].Length)
+                {
+                    itemSkillPerformance[i] = row;
+                }
+            }
+        }
+        if (data.d is not null)
+        {
+            dependencies = new List<string>(data.d);
+        }
+        FillIndividualSaveData(data.l);
+        if (type == _ConnReqType.SHOP)
+        {
+            SdkWindowClosed("shop");
+            UpdateUserData(data.ud ?? new float[2], data.b, data.p, data.s);
+            if (data.e is not null)
+            {
+                ReplaceEventValues(data.e);
+            }
+            ForwardExternalCb(ExternalListener.CurrencyUpdate, ud.Length > 0 ? ud[0] : 0f);
+            return;
+        }
+        uExp = data.uEx;
+        var state = InitDataUpdate(data.e);
+        AttachLeaderboard(leaderboardEvents);
+        StartupAnswerArrived(state, "set full data | callbacks: ");
+    }
+
+    private void ApplyLite(_ConnReqType type, ReceivedDataLite data, byte[]? leaderboardEvents)
+    {
+        if (type == _ConnReqType.SHOP)
+        {
+            UpdateUserData(data.ud ?? new float[2], data.b, data.p, data.s);
+            StoreCurrency(data.lc);
+            if (data.e is not null)
+            {
+                ReplaceEventValues(data.e);
+            }
+            SdkWindowClosed("exchange");
+            Log("info", "moving LC to game layer");
+            ForwardExternalCb(ExternalListener.CurrencyUpdate, data.lc);
+            return;
+        }
+        SetCoinExperience(data.cx);
+        StoreCurrency(data.lc);
+        var state = InitDataUpdate(data.e);
+        AttachLeaderboard(leaderboardEvents);
+        FillIndividualSaveData(data.l);
+        StartupAnswerArrived(state, "set lite data | callbacks: ");
+    }
+
+    // The shop's answer replaces the values only when it carries one per tracked event.
+    private void ReplaceEventValues(decimal[] values)
+    {
+        if (values.Length != eventIds.Length)
+        {
+            Logger.Warning("[Zarnetix] The shop's event values do not match the tracked events; they are ignored.");
+            return;
+        }
+        StoreEventValues(values);
+        ForwardExternalCb(ExternalListener.EventExternalUpdate, "");
+    }
+
+    private void UnwrapProgressBasicReq(string? error, string responseData)
+    {
+        if (error is not null)
+        {
+            UnwrapProgressError(error, responseData);
+            return;
+        }
+        if (IsRefusal(responseData, NoExportBasic))
+        {
+            return;
+        }
+        if (ReadAnswer<BasicGet>(responseData) is not { } answer)
+        {
+            return;
+        }
+        if (editorMode)
+        {
+            networkAuthentication = "editor";
+            browserName = "editor";
+        }
+        multiplNetwork = [AntiTamperGuard.DeriveIdentifier((answer.n ?? "") + (answer.h ?? "")), answer.v.ToString(CultureInfo.InvariantCulture)];
+        StartupAnswerArrived(_startupState, "set basic data | callbacks: ");
+    }
+
+    /// <summary>Reads the answer to a save.</summary>
+    private void UnwrapProgressSyncReq(string? error, string responseData)
+    {
+        if (error is not null)
+        {
+            Logger.Warning(error + " | " + RedactHashes(responseData));
+            gui.ConnectionNotice(ServerDown, true);
+            if (openingWebShop)
+            {
+                openingWebShop = false;
+                gui.MessageBox("error", SomethingWentWrong);
+            }
+            return;
+        }
+        if (responseData == "wrong_hash")
+        {
+            Logger.Error("Ban For Wrong_hash");
+            BanUser(1, "wrong_hash");
+            return;
+        }
+        lastSave = GetCurrentTimestamp();
+        idKeysToSync.Clear();
+        if (openingWebShop)
+        {
+            openingWebShop = false;
+            OpenSdkWindow("shop");
+        }
+        ServerObjGet? answer;
+        try
+        {
+            answer = PortalJson.GetFromString<ServerObjGet>(responseData);
+        }
+        catch (JsonException e)
+        {
+            Logger.Warning(AnswerUnreadable + ": " + e.Message);
+            return;
+        }
+        if (answer is null)
+        {
+            return;
+        }
+        bool verified = ProgressIntegrity.Verify(iHash, answer.d, answer.h);
+        DefineAlertsVisibility(answer.a);
+        DefineNextBadge((byte)_ConnReqType.SYNC, answer.nb, answer.bi);
+        if (!verified)
+        {
+            BanUser(1, BanManipulation);
+            return;
+        }
+        try
+        {
+            if (IsFull)
+            {
+                var data = PortalJson.FromJson<SyncDataFull>(answer.d) ?? new SyncDataFull();
+                UpdateUserData(data.ud ?? new float[2], data.b, data.p, data.s);
+                uExp = data.uEx;
+            }
+            else
+            {
+                var data = PortalJson.FromJson<SyncDataLite>(answer.d) ?? new SyncDataLite();
+                UpdateUserData(data.ud ?? new float[2], data.b, data.p, data.s);
+                if (data.c != 0m)
+                {
+                    StoreCurrency(data.c);
+                    ForwardExternalCb(ExternalListener.CurrencyUpdate, data.c);
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            Logger.Warning(AnswerUnreadable + ": " + e.Message);
+            return;
+        }
+        RefreshIfNoCallbackOutstanding();
+    }
+
+    // ---- saving ----
+
+    /// <summary>Starts a save; of a burst of saves within 0.05 s only the last goes on.</summary>
+    private void StartSave(bool countableRequest, bool forcedRequest, Action<string?, string?>? callback) =>
+        StartRoutine(SafePostRequest(countableRequest, forcedRequest, callback));
+
+    private IEnumerator SafePostRequest(bool countableRequest, bool forcedRequest, Action<string?, string?>? callback)
+    {
+        _createdPostSafeReq++;
+        yield return Wait.Seconds(SaveGatherSeconds);
+        _processedPostSafeReq++;
+        if (_createdPostSafeReq != _processedPostSafeReq)
+        {
+            callback?.Invoke(null, Aggregated);
+            yield break;
+        }
+        Log("info", "Zarnet | posting data");
+        _createdPostSafeReq = 0;
+        _processedPostSafeReq = 0;
+        if (PostRequestFrequencyLimiter(countableRequest, forcedRequest) is { } refusal)
+        {
+            callback?.Invoke(refusal, null);
+            yield break;
+        }
+        decimal[]? values = null;
+        if (eventSyncRequired || !IsLoggedUser())
+        {
+            eventSyncRequired = false;
+            values = ReadEventValues();
+            if (values is null)
+            {
+                callback?.Invoke(Unverified, null);
+                yield break;
+            }
+        }
+        PostProgressDataReq(PostDataString(values), callback);
+    }
+
+    /// <summary>Null to allow a save, else the refusal text.</summary>
+    private string? PostRequestFrequencyLimiter(bool countableRequest, bool forcedRequest)
+    {
+        int now = GetCurrentTimestamp();
+        int window = saveFrequency[0] * 60;
+        if (!countableRequest)
+        {
+            return forcedRequest || now - lastSave > window ? null : PostIgnored;
+        }
+        if (forcedRequest)
+        {
+            if (now - lastManualForcedRequestTime <= 60)
+            {
+                return ForcedLimit;
+            }
+            lastManualForcedRequestTime = now;
+            return null;
+        }
+        if (now - lastTrackedManualSave > window)
+        {
+            lastTrackedManualSave = now;
+            manualRequestsCounter = 0;
+        }
+        else
+        {
+            manualRequestsCounter++;
+        }
+        if (manualRequestsCounter < saveFrequency[1])
+        {
+            return null;
+        }
+        var text = "Limit for maximum number of post requests exceeded. There is possible to make only " +
+            saveFrequency[1].ToString(CultureInfo.InvariantCulture) + " requests per " + saveFrequency[0].ToString(CultureInfo.InvariantCulture) + " minutes.";
+        Logger.Warning(text);
+        return text;
+    }
+
+    private void PostProgressDataReq(string data, Action<string?, string?>? callback)
+    {
+        Log("info", "Post Data request");
+        impEvent = false;
+        gui.ConnectionNotice("Saving data...", false);
+        if (IsLoggedUser())
+        {
+            var body = new _ServerObjPost { s = sdkVersion, ig = GameId(), pv = projectVersion, iu = UserId(), h = ProgressIntegrity.Sign(iHash, data), i = interpreter, t = editorMode ? (byte)Platform.Web : (byte)targetPlatform, d = data };
+            connection.PostJson(serverAddress + "/sync", PortalJson.SaveToString(body), (error, text) =>
+            {
+                UnwrapProgressSyncReq(error, text);
+                callback?.Invoke(error, "ok");
+            });
+            return;
+        }
+        try
+        {
+            preferences.SetGameData(GameIdText(), ProjectVersionText(), data, ProgressIntegrity.Sign(GuestKey(), data), eventIds);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.Error("[Zarnetix] The progress cannot be saved on this machine: " + e.Message);
+            callback?.Invoke(e.Message, null);
+            return;
+        }
+        if (openingWebShop)
+        {
+            openingWebShop = false;
+            OpenSdkWindow("shop");
+        }
+        idKeysToSync.Clear();
+        callback?.Invoke(null, "ok");
+    }
+
+    /// <summary>An answer as the log may show it: every hash blanked, in the answer and in the JSON texts it carries.</summary>
+    internal static string RedactHashes(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return "";
+        }
+        try
+        {
+            return JsonNode.Parse(text) is { } node ? Redact(node).ToJsonString() : text;
+        }
+        catch (JsonException)
+        {
+            // Not JSON: a plain-text answer ("no_data", "wrong_hash") or an error page, which carries no hash of ours.
+            return text;
+        }
+        catch (ArgumentException)
+        {
+            // JSON that names a key twice cannot be walked; none of it is shown.
+            return "(answer not shown)";
+        }
+    }
+
+    private static JsonNode Redact(JsonNode node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var name in obj.Select(p => p.Key).ToArray())
+                {
+                    if (name == "h")
+                    {
+                        obj[name] = "…";
+                    }
+                    else if (obj[name] is { } child)
+                    {
+                        obj[name] = Redact(child);
+                    }
+                }
+                return obj;
+            case JsonArray array:
+                for (int i = 0; i < array.Count; i++)
+                {
+                    if (array[i] is { } item)
+                    {
+                        array[i] = Redact(item.DeepClone());
+                    }
+                }
+                return array;
+            case JsonValue value when value.TryGetValue<string>(out var inner) && inner.StartsWith('{'):
+                try
+                {
+                    return JsonNode.Parse(inner) is { } parsed ? JsonValue.Create(Redact(parsed).ToJsonString())! : node;
+                }
+                catch (JsonException)
+                {
+                    return node;
+                }
+            default:
+                return node;
+        }
+    }
+}
