@@ -66,6 +66,7 @@ public class CreatureFightBenchmarks
     {
         _host = new HeadlessHost();
         _host.World.SetService<IAudioBackend>(new SilentAudio());
+        GameComposition.Compose(_host.World);
         _host.World.Random.Reseed(5);
         var random = new Random(11);
         _host.World.Scenes.LoadNow("fight room", _ =>
