@@ -56,8 +56,7 @@ public class VerdantAISystem : Component
     private AnimatorController? _attackStatesOf;
     private VerdantIgnoredTargets? _globalIgnored;
 
-    private int _health;
-    private bool _healthSet;
+    private VerdantHitPoints _health;
     private Transform? _target;
     private VerdantAISystem? _targetAI;
     private VerdantPlayerHealth? _targetPlayer;
@@ -117,21 +116,17 @@ public class VerdantAISystem : Component
     [ContentIgnore]
     public int CurrentHealth
     {
-        get => _healthSet ? _health : StartingHealth;
+        get => _health.Current(StartingHealth);
         set
         {
-            _healthSet = true;
-            if (value > 0)
+            if (!_health.Set(value))
             {
-                _health = value;
-                if (IsDead)
-                {
-                    Revive();
-                }
-                return;
+                Die();
             }
-            _health = 0;
-            Die();
+            else if (IsDead)
+            {
+                Revive();
+            }
         }
     }
 
@@ -198,8 +193,7 @@ public class VerdantAISystem : Component
         {
             return;
         }
-        _health = Math.Max(0, CurrentHealth - amount);
-        _healthSet = true;
+        int left = _health.Lower(amount, StartingHealth);
         _onTakeDamage.Raise(nameof(VerdantAISystem));
         if (criticalHit)
         {
@@ -209,7 +203,7 @@ public class VerdantAISystem : Component
         {
             AssignTarget(attacker, overridden: false);
         }
-        if (_health == 0)
+        if (left == 0)
         {
             Die();
         }
@@ -229,7 +223,7 @@ public class VerdantAISystem : Component
             return;
         }
         IsDead = true;
-        _health = 0;
+        _health.Set(0);
         _attackPending = false;
         ClearTargetState();
         State = VerdantAIState.Dead;

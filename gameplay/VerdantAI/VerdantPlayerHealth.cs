@@ -14,8 +14,7 @@ public class VerdantPlayerHealth : Component
 {
     private readonly VerdantEvent _onTakeDamage = new();
     private readonly VerdantEvent _onDeath = new();
-    private int _health;
-    private bool _healthSet;
+    private VerdantHitPoints _health;
 
     /// <summary>The hit points a full heal gives.</summary>
     public int StartingHealth { get; set; } = 100;
@@ -32,19 +31,16 @@ public class VerdantPlayerHealth : Component
     [ContentIgnore]
     public int CurrentHealth
     {
-        get => _healthSet ? _health : StartingHealth;
+        get => _health.Current(StartingHealth);
         set
         {
-            _healthSet = true;
-            if (value > 0)
+            if (!_health.Set(value))
             {
-                _health = value;
-                IsDead = false;
-                EnsureDamageReceiver();
+                Die();
                 return;
             }
-            _health = 0;
-            Die();
+            IsDead = false;
+            EnsureDamageReceiver();
         }
     }
 
@@ -77,10 +73,9 @@ public class VerdantPlayerHealth : Component
         {
             return;
         }
-        _health = Math.Max(0, CurrentHealth - amount);
-        _healthSet = true;
+        int left = _health.Lower(amount, StartingHealth);
         _onTakeDamage.Raise(nameof(VerdantPlayerHealth));
-        if (_health == 0)
+        if (left == 0)
         {
             Die();
         }
