@@ -38,12 +38,7 @@ public sealed class CreaturesScene : ISceneDefinition
         hero.Sounds = new GameObject("Sounds").AddComponent<SandboxSounds>();
         new GameObject("Arena Keeper").AddComponent<ArenaKeeper>().Hero = hero.Transform;
 
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.AddComponent<Camera>().FieldOfView = 55f;
-        var rig = cam.AddComponent<FollowCamera>();
-        rig.Target = hero.Transform;
-        rig.Offset = new Vector3(2f, 6.5f, -6.5f);
-        rig.Snap();
+        DeveloperRoom.FollowingCamera(hero.Transform, new Vector3(2f, 6.5f, -6.5f));
     }
 
     private static TrainingHero BuildHero(Vector3 at)

@@ -3,7 +3,7 @@ using Brindlemoor.Engine;
 
 namespace Brindlemoor.Game.Scenes;
 
-/// <summary>The pieces the fighting developer scenes build their square room from: a floor, stone boxes and unseen edge walls.</summary>
+/// <summary>The pieces the fighting developer scenes build their square room from: a floor, stone boxes, unseen edge walls and the camera.</summary>
 public static class DeveloperRoom
 {
     public static readonly Color Stone = new(120, 118, 128);
@@ -63,5 +63,16 @@ public static class DeveloperRoom
             o.Transform.Position = centre;
             o.AddComponent<BoxCollider>().Size = size;
         }
+    }
+
+    /// <summary>The main camera, following the hero from the offset.</summary>
+    public static void FollowingCamera(Transform hero, Vector3 offset)
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>().FieldOfView = 55f;
+        var rig = cam.AddComponent<FollowCamera>();
+        rig.Target = hero;
+        rig.Offset = offset;
+        rig.Snap();
     }
 }

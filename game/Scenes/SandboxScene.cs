@@ -53,12 +53,7 @@ public class SandboxScene : ISceneDefinition
             hero.Creatures.Add(BuildCreature(hero, sounds, controller, at, i, random));
         }
 
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.AddComponent<Camera>().FieldOfView = 55f;
-        var rig = cam.AddComponent<FollowCamera>();
-        rig.Target = hero.Transform;
-        rig.Offset = new Vector3(0f, 11f, -9f);
-        rig.Snap();
+        DeveloperRoom.FollowingCamera(hero.Transform, new Vector3(0f, 11f, -9f));
     }
 
     private static SandboxHero BuildHero(SandboxSounds sounds)
