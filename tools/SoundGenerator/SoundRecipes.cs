@@ -32,8 +32,8 @@ public static class SoundRecipes
         ("music_level", () => Music(61, 110f, minor: true)),
         ("music_menu", () => Music(62, 130.81f, minor: false)),
         ("music_grand_entrance", () => Music(63, 146.83f, minor: false)),
-        ("music_royal_bedroom", () => Music(64, 164.81f, minor: true, bar: 2.5f)),
-        ("music_cellar", () => Music(65, 82.41f, minor: true, bar: 3f)),
+        ("music_royal_bedroom", () => Music(64, 164.81f, minor: true, bar: 2.25f)),
+        ("music_cellar", () => Music(65, 82.41f, minor: true, bar: 2.5f)),
         ("ui_tap", UiTap),
     };
 
