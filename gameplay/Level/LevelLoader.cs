@@ -6,9 +6,9 @@ using Vorna.Systems;
 /// <summary>
 /// Lives in the menu scene. A room item picked ("ItemDetails") downloads the room's content and loads its
 /// scene beside the menu; the scene's address and name are the room's catalog id. Every physics step of a
-/// load it announces the play button's state ("BtnState": Downloading while the asset service tracks the
-/// download, then Loading, then Play once the room is in and the hero has been placed under
-/// <see cref="playerController"/>) and the progress with its sizes ("DownloadProgress"). Picking another
+/// load it announces the play button's state ("BtnState": Downloading until the download has answered and
+/// while the asset service tracks it, then Loading, then Play once the room is in and the hero has been
+/// placed under <see cref="playerController"/>) and the progress with its sizes ("DownloadProgress"). Picking another
 /// room unloads the previous one first; a pick that arrives during a load is ignored.
 /// </summary>
 /// <remarks>
@@ -36,6 +36,7 @@ public sealed class LevelLoader : Component
     private string _roomScene = "";
     private bool _downloading;
     private bool _sceneIsLoaded;
+    private bool _downloadEnded;
     private ContentSceneInstance? _previousScene;
     private double _totalBytes;
     private double _downloadedBytes;
@@ -172,6 +173,7 @@ public sealed class LevelLoader : Component
             return;
         }
         _downloading = true;
+        _downloadEnded = false;
         assets.DownloadDependencies(new AssetKey(room), (Action<bool>)(complete => OnRoomDownloaded(assets, room, complete)));
     }
 
@@ -187,6 +189,7 @@ public sealed class LevelLoader : Component
             ResetAfterFailure();
             return;
         }
+        _downloadEnded = true;
         assets.LoadScene(new AssetKey(room), LoadSceneMode.Additive, instance => OnRoomLoaded(room, instance));
     }
 
@@ -231,7 +234,6 @@ public sealed class LevelLoader : Component
         if (_addressablesSystem?.DependenciesProgress is { Count: > 0 } downloads)
         {
             tracking = true;
-            Announce(Constants.PlayBtnState.Downloading);
             foreach (var handle in downloads.Keys)
             {
                 if (handle.IsValid)
@@ -240,13 +242,20 @@ public sealed class LevelLoader : Component
                 }
             }
         }
+        // Until the download has answered the room is still being fetched (its size asked first), so the
+        // button cannot read Loading, nor keep the previous room's Play.
+        bool fetching = tracking || !_downloadEnded;
+        if (fetching)
+        {
+            Announce(Constants.PlayBtnState.Downloading);
+        }
         if (_sceneIsLoaded && playerController is { IsAlive: true } holder && holder.Transform.ChildCount >= 2 && _state != Constants.PlayBtnState.Play)
         {
             Announce(Constants.PlayBtnState.Play);
             _downloading = false;
             return;
         }
-        if (!tracking && _state != Constants.PlayBtnState.Loading)
+        if (!fetching && _state != Constants.PlayBtnState.Loading)
         {
             Announce(Constants.PlayBtnState.Loading);
         }
