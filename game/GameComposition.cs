@@ -19,6 +19,7 @@ public static class GameComposition
         typeof(Constants).Assembly,
         typeof(HeroRig).Assembly,
         typeof(AdReward).Assembly,
+        typeof(Zarnetix.HZarnetInit).Assembly,
     ];
 
     // After the list it is built from: static members start in the order they are written.

@@ -5,7 +5,8 @@ namespace Brindlemoor.Game;
 
 /// <summary>
 /// Starts the game in a window. Exit codes: 0 done, 1 no window could be opened, 2 a bad command line or an
-/// unknown scene, 3 the screenshot asked for could not be saved.
+/// unknown scene, 3 the screenshot asked for could not be saved, 5 the data folder cannot be used, 6 a scene
+/// could not start and showed the player why (the local backend's database is damaged or from a newer build).
 /// </summary>
 public static class Program
 {
@@ -13,9 +14,11 @@ public static class Program
     public const int NoWindow = 1;
     public const int BadCommandLine = 2;
     public const int ScreenshotFailed = 3;
+    public const int DataFolderUnusable = 5;
+    public const int StartupProblemShown = 6;
 
-    /// <summary>The scene the game starts in; the demo until the game's first scene exists.</summary>
-    public const string StartScene = DemoScene.SceneName;
+    /// <summary>The scene the game starts in.</summary>
+    public const string StartScene = StartupScene.SceneName;
 
     public static int Main(string[] args) => Run(args, paths: null, Console.Out, Console.Error);
 
@@ -34,8 +37,20 @@ public static class Program
             output.WriteLine(CommandLine.Usage);
             return Success;
         }
-        using var host = new WindowHost(new WindowHostOptions { Paths = paths, Reachability = commandLine.Reachability, Platform = PortalSetup.Platform(commandLine.Portal) });
+        DataPaths root;
+        try
+        {
+            root = paths ?? DataPaths.FromEnvironment();
+            root.EnsureCreated();
+        }
+        catch (DataRootException e)
+        {
+            error.WriteLine("[Program] " + e.Message);
+            return DataFolderUnusable;
+        }
+        using var host = new WindowHost(new WindowHostOptions { Paths = root, Reachability = commandLine.Reachability, Platform = PortalSetup.Platform(commandLine.Portal) });
         GameComposition.Compose(host.World);
+        using var portalServer = PortalSetup.Connect(host.World, commandLine.Portal);
         var scene = commandLine.Scene ?? StartScene;
         if (!host.World.Scenes.IsRegistered(scene))
         {
@@ -50,6 +65,12 @@ public static class Program
         }
         host.LoadScene(scene);
         PortalSetup.AddToFirstScene(host.World, commandLine.Portal);
-        return host.Run(commandLine.Frames, commandLine.Screenshot) ? Success : ScreenshotFailed;
+        bool saved = host.Run(commandLine.Frames, commandLine.Screenshot);
+        if (host.World.GetService<StartupProblem>() is { } shown)
+        {
+            error.WriteLine($"[Program] {shown.Title}: {shown.File}: {shown.Problem}. {shown.Advice}");
+            return StartupProblemShown;
+        }
+        return saved ? Success : ScreenshotFailed;
     }
 }

@@ -57,6 +57,10 @@ public sealed class LocalCloudClient : Component, ICloudClient
         string defId, int quantity, string shopId, bool includeDef, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.PurchaseItem(defId, quantity, shopId, includeDef, Success(onSuccess), Failure(onFailure));
 
+    public void PurchaseItem(
+        string defId, int quantity, string shopId, bool includeDef, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Client.PurchaseItem(defId, quantity, shopId, includeDef, requestId, Success(onSuccess), Failure(onFailure));
+
     public void GetUserItemsPage(string contextJson, bool includeDef, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.GetUserItemsPage(contextJson, includeDef, Success(onSuccess), Failure(onFailure));
 
@@ -95,6 +99,9 @@ public sealed class LocalCloudClient : Component, ICloudClient
 
     public void IncrementUserStats(string statisticsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.IncrementPlayerStats(statisticsJson, Success(onSuccess), Failure(onFailure));
+
+    public void IncrementUserStats(string statisticsJson, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Client.IncrementPlayerStats(statisticsJson, requestId, Success(onSuccess), Failure(onFailure));
 
     public void ProcessStatistics(string statisticsCommandsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.ProcessStatistics(statisticsCommandsJson, Success(onSuccess), Failure(onFailure));

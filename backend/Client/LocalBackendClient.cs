@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brindlemoor.Engine;
 using Microsoft.Data.Sqlite;
 
@@ -19,9 +18,10 @@ namespace Brindlemoor.Backend;
 /// handed back unchanged.</para>
 /// <para>Delivery: every request gets exactly one answer, success or failure, through the world's
 /// main-thread queue, never inside the call and at least one frame later; then after <see cref="Latency"/>;
-/// answers may come in any order. No answer within <see cref="TimeoutSeconds"/> of wall time is answered as
-/// TIMEOUT (a late answer is then dropped, though the server may have applied it: an award sent again under
-/// its request id is not credited twice). While the world's
+/// answers may come in any order. Latency and time-out are measured on the world's real-time clock
+/// (<see cref="World.Clock"/>). No answer within <see cref="TimeoutSeconds"/> of real time is answered as
+/// TIMEOUT (a late answer is then dropped, though the server may have applied it: an award, a purchase or a
+/// statistics increment sent again under its request id is not applied twice). While the world's
 /// reachability is "not reachable" a request fails with NETWORK_UNREACHABLE after the latency and
 /// changes nothing. A callback that throws is logged and does not stop other answers.</para>
 /// <para>Server: <see cref="Server"/> when set, else the world's <see cref="LocalBackendServer"/> service
@@ -50,7 +50,7 @@ public sealed class LocalBackendClient : Component
 
     public BackendLatency Latency { get; set; } = BackendLatency.OneFrame;
 
-    /// <summary>Wall-clock seconds a request may take before it is answered as TIMEOUT.</summary>
+    /// <summary>Seconds of real time a request may take before it is answered as TIMEOUT.</summary>
     public float TimeoutSeconds { get; set; } = DefaultTimeoutSeconds;
 
     public bool IsAuthenticated => _sessionId != null;
@@ -123,6 +123,10 @@ public sealed class LocalBackendClient : Component
     public void PurchaseItem(string defId, int quantity, string? shopId, bool includeDef, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new PurchaseItemRequest(defId, quantity, shopId, includeDef), onSuccess, onFailure, cbObject);
 
+    /// <summary>A purchase the backend charges once per <paramref name="requestId"/>, however often it is sent.</summary>
+    public void PurchaseItem(string defId, int quantity, string? shopId, bool includeDef, string requestId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
+        Send(new PurchaseItemRequest(defId, quantity, shopId, includeDef) { RequestId = requestId }, onSuccess, onFailure, cbObject);
+
     public void GetUserItemsPage(string contextJson, bool includeDef, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new GetUserItemsPageRequest(contextJson, includeDef), onSuccess, onFailure, cbObject);
 
@@ -159,6 +163,10 @@ public sealed class LocalBackendClient : Component
     public void IncrementPlayerStats(string statisticsJson, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new IncrementPlayerStatsRequest(statisticsJson), onSuccess, onFailure, cbObject);
 
+    /// <summary>An increment the backend counts once per <paramref name="requestId"/>, however often it is sent.</summary>
+    public void IncrementPlayerStats(string statisticsJson, string requestId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
+        Send(new IncrementPlayerStatsRequest(statisticsJson) { RequestId = requestId }, onSuccess, onFailure, cbObject);
+
     public void ProcessStatistics(string statisticsJson, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new ProcessStatisticsRequest(statisticsJson), onSuccess, onFailure, cbObject);
 
@@ -172,9 +180,9 @@ public sealed class LocalBackendClient : Component
         var pending = new Pending(request.Operation, onSuccess, onFailure, cbObject)
         {
             SentFrame = World.Time.FrameCount,
-            DueTime = World.Time.RealTimeSinceStartup + Latency.NextDelaySeconds(),
+            SentAt = World.Clock.GetTimestamp(),
+            Latency = TimeSpan.FromSeconds(Latency.NextDelaySeconds()),
         };
-        pending.Clock.Start();
         switch (TakeFault(request.Operation))
         {
             case { Kind: FaultKind.Fail } fault:
@@ -212,8 +220,13 @@ public sealed class LocalBackendClient : Component
     public void LoseNextAnswers(BackendOperation operation, int count) => Script(operation, count, new ScriptedFault(FaultKind.LoseAnswer, 0, 0, ""));
 
     /// <summary>Reads the server's database between requests (tests and tools).</summary>
-    public Task<T> ReadDatabaseAsync<T>(Func<SqliteConnection, T> read) =>
-        (Server ?? World.GetService<LocalBackendServer>() ?? throw new InvalidOperationException("No backend server is attached.")).ReadDatabaseAsync(read);
+    public Task<T> ReadDatabaseAsync<T>(Func<SqliteConnection, T> read)
+    {
+        var server = Server ?? World.GetService<LocalBackendServer>() ?? throw new InvalidOperationException("No backend server is attached.");
+        var task = server.ReadDatabaseAsync(read);
+        World.Background.Track(task);
+        return task;
+    }
 
     // ---- delivery ----
 
@@ -221,7 +234,9 @@ public sealed class LocalBackendClient : Component
     {
         if ((Server ?? World.GetService<LocalBackendServer>()) is { } server)
         {
-            return server.ExecuteAsync(request with { SessionId = _sessionId });
+            var answer = server.ExecuteAsync(request with { SessionId = _sessionId });
+            World.Background.Track(answer);
+            return answer;
         }
         World.Logger.Error("[LocalBackendClient] No backend server is attached to this world.");
         return Task.FromResult(BackendAnswer.Failure(BackendError.InternalError, "No backend server is attached."));
@@ -240,20 +255,22 @@ public sealed class LocalBackendClient : Component
     private void Pump()
     {
         _pumpPosted = false;
-        var time = World.Time;
+        long frame = World.Time.FrameCount;
+        var clock = World.Clock;
         var timeout = TimeSpan.FromSeconds(TimeoutSeconds);
         for (int i = 0; i < _pending.Count; i++)
         {
             var pending = _pending[i];
+            var waited = clock.GetElapsedTime(pending.SentAt);
             BackendAnswer? answer = null;
             if (pending.Answer is { IsCompleted: true } task)
             {
-                if (time.FrameCount > pending.SentFrame && time.RealTimeSinceStartup >= pending.DueTime)
+                if (frame > pending.SentFrame && waited >= pending.Latency)
                 {
                     answer = task.Result;
                 }
             }
-            else if (pending.Clock.Elapsed >= timeout)
+            else if (waited >= timeout)
             {
                 answer = BackendAnswer.Failure(BackendError.Timeout, $"No answer within {TimeoutSeconds:0.###} s.");
             }
@@ -341,9 +358,10 @@ public sealed class LocalBackendClient : Component
         public Action<string, object?>? OnSuccess { get; } = onSuccess;
         public Action<int, int, string, object?>? OnFailure { get; } = onFailure;
         public object? CbObject { get; } = cbObject;
-        public Stopwatch Clock { get; } = new();
         public long SentFrame { get; init; }
-        public double DueTime { get; init; }
+        /// <summary>When it was sent, as a time stamp of the world's clock.</summary>
+        public long SentAt { get; init; }
+        public TimeSpan Latency { get; init; }
 
         /// <summary>Null for a request or an answer lost on the way (it can only time out).</summary>
         public Task<BackendAnswer>? Answer { get; set; }

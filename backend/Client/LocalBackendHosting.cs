@@ -7,8 +7,8 @@ public static class LocalBackendHosting
 {
     /// <summary>
     /// Starts a server for the world and registers it as the world's <see cref="LocalBackendServer"/>
-    /// service, where every <see cref="LocalBackendClient"/> of the world finds it. The caller disposes it
-    /// when the game ends.
+    /// service, where every <see cref="LocalBackendClient"/> of the world finds it. Its time stamps and
+    /// leaderboard rotations run on the world's clock. The caller disposes it when the game ends.
     /// </summary>
     public static LocalBackendServer StartLocalBackend(this World world, int passwordIterations = BackendServerOptions.DefaultPasswordIterations, string? seedFolder = null)
     {
@@ -18,6 +18,7 @@ public static class LocalBackendHosting
             DatabasePath = BackendServerOptions.DatabasePathIn(world.Paths.Backend),
             SeedFolder = seedFolder ?? BackendServerOptions.DefaultSeedFolder,
             PasswordIterations = passwordIterations,
+            Clock = world.Clock,
             LogInfo = logger.Info,
             LogError = logger.Error,
         });

@@ -23,7 +23,7 @@ internal sealed class CurrencyOperations
         var requestId = r.RequestId;
         if (requestId != null)
         {
-            RequireRequestId(requestId);
+            Refuse.RequestId(requestId);
             if (_s.AppliedAwards.Find(profileId, requestId) is { } applied)
             {
                 if (!string.Equals(applied.CurrencyId, r.CurrencyType, StringComparison.Ordinal) || applied.Amount != r.Amount)
@@ -91,15 +91,6 @@ internal sealed class CurrencyOperations
         var w = _s.Answer.BeginData();
         CurrencyJson.WriteCurrencyAnswer(w, profileId, rows);
         return _s.Answer.EndData();
-    }
-
-    private static void RequireRequestId(string requestId)
-    {
-        Refuse.NotEmpty(requestId, "The request id");
-        if (requestId.Length > AwardCurrencyRequest.MaxRequestIdLength)
-        {
-            throw Refuse.Invalid($"A request id may have at most {AwardCurrencyRequest.MaxRequestIdLength} characters, not {requestId.Length}.");
-        }
     }
 
     private static void RequirePositive(long amount)

@@ -22,7 +22,21 @@ internal sealed class InventoryOperations
         _s = state;
     }
 
-    public string Purchase(PurchaseItemRequest r, string profileId)
+    /// <summary>
+    /// Charges and delivers. A purchase sent again under a request id the profile has been charged for gets the
+    /// first answer again and changes nothing; the same id for another item or quantity is refused.
+    /// </summary>
+    public string Purchase(PurchaseItemRequest r, string profileId) =>
+        _s.AppliedRequests.Once(
+            profileId,
+            BackendOperation.PurchaseItem,
+            r.RequestId,
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{r.DefId}\n{r.Quantity}"),
+            "purchase",
+            _s.Now,
+            () => Charge(r, profileId));
+
+    private string Charge(PurchaseItemRequest r, string profileId)
     {
         var definition = Published(r.DefId);
         int quantity = RequireQuantity(r.Quantity);

@@ -27,7 +27,15 @@ internal sealed class StatisticsOperations
         Reset,
     }
 
-    public string Increment(IncrementPlayerStatsRequest r, string profileId)
+    /// <summary>
+    /// Adds the numbers. A batch sent again under a request id the profile has been counted for gets the first
+    /// answer again and counts nothing; the same id with other statistics is refused.
+    /// </summary>
+    public string Increment(IncrementPlayerStatsRequest r, string profileId) =>
+        _s.AppliedRequests.Once(
+            profileId, BackendOperation.IncrementPlayerStats, r.RequestId, r.StatisticsJson ?? "", "statistics increment", _s.Now, () => Add(r, profileId));
+
+    private string Add(IncrementPlayerStatsRequest r, string profileId)
     {
         var commands = new List<(string Name, Kind Kind, double Value)>();
         foreach (var (name, value) in Members(r.StatisticsJson))

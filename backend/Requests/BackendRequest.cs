@@ -8,6 +8,9 @@ namespace Brindlemoor.Backend;
 /// </summary>
 public abstract record BackendRequest
 {
+    /// <summary>The largest request id the server accepts, in characters (awards, purchases, statistics increments).</summary>
+    public const int MaxRequestIdLength = 128;
+
     public abstract BackendOperation Operation { get; }
 
     public string? SessionId { get; init; }

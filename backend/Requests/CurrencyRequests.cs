@@ -6,9 +6,6 @@ namespace Brindlemoor.Backend;
 /// </summary>
 public sealed record AwardCurrencyRequest(string CurrencyType, long Amount) : BackendRequest
 {
-    /// <summary>The largest request id the server accepts, in characters.</summary>
-    public const int MaxRequestIdLength = 128;
-
     public override BackendOperation Operation => BackendOperation.AwardCurrency;
 
     /// <summary>The sender's id for this award, the same on every retry of it; null for an award that may be applied again.</summary>

@@ -6,9 +6,16 @@ public sealed record GetCatalogItemsPageRequest(string ContextJson) : BackendReq
     public override BackendOperation Operation => BackendOperation.GetCatalogItemsPage;
 }
 
+/// <summary>
+/// A purchase. With a <see cref="RequestId"/> it is charged and delivered once per profile however often it is
+/// sent: a repeat gets the first answer again and changes nothing.
+/// </summary>
 public sealed record PurchaseItemRequest(string DefId, int Quantity, string? ShopId, bool IncludeDef) : BackendRequest
 {
     public override BackendOperation Operation => BackendOperation.PurchaseItem;
+
+    /// <summary>The sender's id for this purchase, the same on every retry of it; null for one that may be applied again.</summary>
+    public string? RequestId { get; init; }
 }
 
 public sealed record GetUserItemsPageRequest(string ContextJson, bool IncludeDef) : BackendRequest

@@ -1,9 +1,15 @@
 namespace Brindlemoor.Backend;
 
-/// <summary>Adds each number of a JSON object to the statistic of that name.</summary>
+/// <summary>
+/// Adds each number of a JSON object to the statistic of that name. With a <see cref="RequestId"/> the batch
+/// is counted once per profile however often it is sent: a repeat gets the first answer again.
+/// </summary>
 public sealed record IncrementPlayerStatsRequest(string StatisticsJson) : BackendRequest
 {
     public override BackendOperation Operation => BackendOperation.IncrementPlayerStats;
+
+    /// <summary>The sender's id for this batch, the same on every retry of it; null for one that may be counted again.</summary>
+    public string? RequestId { get; init; }
 }
 
 /// <summary>

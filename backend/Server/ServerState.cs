@@ -12,6 +12,7 @@ internal sealed class ServerState
         Profiles = new ProfileStore(db);
         Balances = new BalanceStore(db, seed);
         AppliedAwards = new AppliedAwardStore(db);
+        AppliedRequests = new AppliedRequestStore(db);
         Inventory = new InventoryStore(db);
         Statistics = new StatisticStore(db);
     }
@@ -25,6 +26,7 @@ internal sealed class ServerState
     public ProfileStore Profiles { get; }
     public BalanceStore Balances { get; }
     public AppliedAwardStore AppliedAwards { get; }
+    public AppliedRequestStore AppliedRequests { get; }
     public InventoryStore Inventory { get; }
     public StatisticStore Statistics { get; }
 

@@ -15,36 +15,70 @@ internal sealed partial class BackendDatabase : IDisposable
     private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
     private SqliteTransaction? _transaction;
 
+    /// <exception cref="BackendDatabaseException">The file is damaged, from a newer build, or cannot be opened; it is left as it was.</exception>
     public BackendDatabase(string path, bool syncEveryCommit)
+    {
+        try
+        {
+            _connection = Open(path, syncEveryCommit);
+        }
+        catch (NewerSchemaException e)
+        {
+            throw new BackendDatabaseException(System.IO.Path.GetFullPath(path),
+                $"it was written by a newer build of the game (its schema version is {e.Version}; this build reads up to {e.Latest})",
+                BackendDatabaseException.NewerAdvice, e);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt)
+        {
+            throw new BackendDatabaseException(System.IO.Path.GetFullPath(path), BackendDatabaseException.DamagedProblem, BackendDatabaseException.DamagedAdvice, e);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            throw new BackendDatabaseException(System.IO.Path.GetFullPath(path), "it cannot be opened (" + e.Message.TrimEnd('.') + ")", BackendDatabaseException.UnreadableAdvice, e);
+        }
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private SqliteConnection Open(string path, bool syncEveryCommit)
     {
         var directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
         {
             Directory.CreateDirectory(directory);
         }
-        Path = System.IO.Path.GetFullPath(path);
-        CreateOwnerOnly(Path);
+        var fullPath = System.IO.Path.GetFullPath(path);
+        CreateOwnerOnly(fullPath);
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = Path,
+            DataSource = fullPath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         };
-        _connection = new SqliteConnection(builder.ToString());
-        _connection.Open();
+        var connection = new SqliteConnection(builder.ToString());
         try
         {
-            Pragma("PRAGMA journal_mode=WAL;");
+            connection.Open();
+            // Read first: a file that is no database, or one of a newer build, is refused before anything
+            // (the switch to WAL included) could write to it.
+            if (SchemaMigrations.ReadVersion(connection) is var version && version > SchemaMigrations.LatestVersion)
+            {
+                throw new NewerSchemaException(version, SchemaMigrations.LatestVersion);
+            }
+            Pragma(connection, "PRAGMA journal_mode=WAL;");
             // In WAL mode NORMAL keeps every commit through a crash of the game and never corrupts the file;
             // only a crash of the whole system may roll back the last commits. FULL also covers that, at the
             // price of a disk sync per request.
-            Pragma(syncEveryCommit ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
-            Pragma("PRAGMA foreign_keys=ON;");
-            SchemaMigrations.Apply(_connection);
+            Pragma(connection, syncEveryCommit ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
+            Pragma(connection, "PRAGMA foreign_keys=ON;");
+            SchemaMigrations.Apply(connection);
+            return connection;
         }
         catch
         {
-            _connection.Dispose();
+            connection.Dispose();
             throw;
         }
     }
@@ -123,22 +157,29 @@ internal sealed partial class BackendDatabase : IDisposable
     }
 
     // The database holds password hashes: it and the journal files SQLite makes beside it (which take
-    // the database's permissions) are the owner's alone.
+    // the database's permissions) are the owner's alone, also when an earlier build or a copy by hand left
+    // them readable by others.
     private static void CreateOwnerOnly(string path)
     {
-        if (OperatingSystem.IsWindows() || File.Exists(path))
+        if (OperatingSystem.IsWindows())
         {
             return;
         }
-        using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        if (!File.Exists(path))
         {
+            using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+            }
         }
-        AtomicFile.RestrictToOwner(path);
+        foreach (var file in new[] { path, path + "-wal", path + "-shm", path + "-journal" })
+        {
+            AtomicFile.TightenToOwner(file);
+        }
     }
 
-    private void Pragma(string sql)
+    private static void Pragma(SqliteConnection connection, string sql)
     {
-        using var command = _connection.CreateCommand();
+        using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }

@@ -94,6 +94,19 @@ internal static class SchemaMigrations
             PRIMARY KEY (profile_id, request_id)
         );
         """,
+        // 3: the request ids of applied purchases and statistics increments, so that a resent one is answered
+        // without being applied again. The fingerprint is what the id was first used for.
+        """
+        CREATE TABLE applied_requests (
+            profile_id  TEXT NOT NULL REFERENCES profiles(profile_id),
+            operation   TEXT NOT NULL,
+            request_id  TEXT NOT NULL,
+            fingerprint TEXT NOT NULL,
+            answer      TEXT NOT NULL,
+            applied_at  INTEGER NOT NULL,
+            PRIMARY KEY (profile_id, operation, request_id)
+        );
+        """,
     ];
 
     public static int LatestVersion => Steps.Length;
@@ -107,8 +120,7 @@ internal static class SchemaMigrations
         int version = ReadVersion(connection);
         if (version > LatestVersion)
         {
-            throw new InvalidOperationException(
-                $"The backend database has schema version {version}, newer than this build's {LatestVersion}; it is left untouched.");
+            throw new NewerSchemaException(version, LatestVersion);
         }
         for (int step = version; step < targetVersion; step++)
         {

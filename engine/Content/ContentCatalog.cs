@@ -126,6 +126,10 @@ public sealed partial class ContentCatalog
             {
                 Fail($"entry '{Shorten(entry.Key)}' has no type or path.");
             }
+            if (entry.Size is < 0 or > ContentCache.MaxEntryBytes)
+            {
+                Fail($"entry '{Shorten(entry.Key)}' states a size of {entry.Size} bytes; an entry unpacks to 0 to {ContentCache.MaxEntryBytes} bytes.");
+            }
             entry.Labels ??= new();
             entry.Dependencies ??= new();
             entry.Bundles ??= new();
@@ -203,6 +207,8 @@ public sealed class CatalogEntry
     public string Type { get; set; } = "";
     public string Bundle { get; set; } = "";
     public string Path { get; set; } = "";
+    /// <summary>The bytes the entry unpacks to; the game unpacks no more than that (none stated: up to <see cref="ContentCache.MaxEntryBytes"/>).</summary>
+    public long? Size { get; set; }
     public List<string> Labels { get; set; } = new();
     /// <summary>Keys of the assets its document names by address.</summary>
     public List<string> Dependencies { get; set; } = new();

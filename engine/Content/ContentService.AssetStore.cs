@@ -77,7 +77,7 @@ public sealed partial class ContentService
     {
         if (ContentMedia.IsMediaType(entry.Type))
         {
-            return ContentMedia.Decode(entry.Type, Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry.Path), entry.Key);
+            return ContentMedia.Decode(entry.Type, Cache.ReadEntry(catalog.Catalog.Bundles[entry.Bundle], entry), entry.Key);
         }
         if (entry.Type == ContentAssetTypes.Scene)
         {
@@ -114,7 +114,7 @@ public sealed partial class ContentService
         }
         try
         {
-            var bytes = Cache.ReadEntry(bundle, entry.Path);
+            var bytes = Cache.ReadEntry(bundle, entry);
             document = Reader.Read(bytes, $"{entry.Bundle}:{entry.Path}");
         }
         catch (Exception e) when (e is ContentException or IOException or InvalidDataException)

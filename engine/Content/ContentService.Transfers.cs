@@ -15,7 +15,7 @@ public sealed partial class ContentService
         }
         var transfers = StartTransfers(bundles, handle);
         handle.OnRelease = () => LetGoAll(transfers, handle);
-        WhenAll(transfers, handle, failure => failure is null ? produce() : Outcome.Fail(failure));
+        WhenAll(transfers, handle, failure => failure is null ? UnpackThen(entry, handle, produce) : Outcome.Fail(failure));
     }
 
     private void WhenAll(List<ContentTransfer> transfers, ContentHandle handle, Func<string?, Outcome> then)

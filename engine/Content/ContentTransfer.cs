@@ -123,7 +123,7 @@ internal sealed class ContentTransfer
 
     private bool Open(World world, double now)
     {
-        if (_delivery.TakeFailure(Kind, out var scripted))
+        if (_delivery.TakeFailure(Kind, BundleId, out var scripted))
         {
             Fail(scripted);
             return false;
@@ -162,7 +162,16 @@ internal sealed class ContentTransfer
                 Fail($"Bundle '{BundleId}' is larger than the {Expected} bytes the catalog gives.");
                 return false;
             }
-            _partial!.Write(_chunk, 0, n);
+            try
+            {
+                _partial!.Write(_chunk, 0, n);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk: the download fails, the partial file goes, the cached bundles stay as they were.
+                Fail($"Bundle '{BundleId}' cannot be stored in the cache: {e.Message}");
+                return false;
+            }
             _hash!.AppendData(_chunk, 0, n);
             return true;
         }
@@ -184,8 +193,17 @@ internal sealed class ContentTransfer
             return;
         }
         var sum = Convert.ToHexStringLower(_hash!.GetHashAndReset());
-        _partial!.Dispose();
+        var partial = _partial!;
         _partial = null;
+        try
+        {
+            partial.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"Bundle '{BundleId}' cannot be stored in the cache: {e.Message}");
+            return;
+        }
         string? problem = Downloaded != Expected
             ? $"its size is {Downloaded} bytes, the catalog says {Expected}"
             : sum != Bundle!.Sha256 ? "its SHA-256 does not match the catalog" : null;
@@ -238,7 +256,14 @@ internal sealed class ContentTransfer
     {
         _source?.Dispose();
         _source = null;
-        _partial?.Dispose();
+        try
+        {
+            _partial?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What it still held goes with the partial file, which is deleted below.
+        }
         _partial = null;
         _hash?.Dispose();
         _hash = null;

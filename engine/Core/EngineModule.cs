@@ -2,15 +2,12 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// A world-wide engine system (physics, navigation, animation, audio, UI...). Created on first use by
-/// <see cref="World.Module{T}"/>; its stage hooks run in the frame where the frame order puts them, modules
-/// in ascending <see cref="Order"/>, then in the order they were created.
+/// <see cref="World.Module{T}"/>; its stage hooks run in the frame where the frame order puts them, and
+/// within a stage modules run in the one order <see cref="ModuleOrder"/> declares, whichever was used first.
 /// </summary>
 public abstract class EngineModule
 {
     public World World { get; internal set; } = null!;
-
-    /// <summary>Lower runs first within a stage.</summary>
-    public virtual int Order => 0;
 
     /// <summary>Called once, right after the module joined its world.</summary>
     protected internal virtual void OnAttached() { }

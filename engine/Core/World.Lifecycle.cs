@@ -58,20 +58,7 @@ public sealed partial class World
             _batchDepth++;
             try
             {
-                foreach (var c in round)
-                {
-                    if (c.IsAlive && c.GameObject.ActiveInHierarchy)
-                    {
-                        CreateComponent(c);
-                    }
-                }
-                foreach (var c in round)
-                {
-                    if (c.IsCreated && c.Enabled && !c.IsLive && c.IsAlive && c.GameObject.ActiveInHierarchy)
-                    {
-                        Enable(c);
-                    }
-                }
+                CreateThenEnable(round);
             }
             finally
             {
@@ -182,6 +169,25 @@ public sealed partial class World
         }
     }
 
+    /// <summary>The two phases of a wake: every created hook of the set, then every enabled hook.</summary>
+    private void CreateThenEnable(IReadOnlyList<Component> components)
+    {
+        foreach (var c in components)
+        {
+            if (c.IsAlive && c.GameObject.ActiveInHierarchy)
+            {
+                CreateComponent(c);
+            }
+        }
+        foreach (var c in components)
+        {
+            if (c.IsCreated && c.Enabled && !c.IsLive && c.IsAlive && c.GameObject.ActiveInHierarchy)
+            {
+                Enable(c);
+            }
+        }
+    }
+
     /// <summary>The object became active in the hierarchy: wake what sleeps below it, in two phases.</summary>
     internal void Activate(GameObject root)
     {
@@ -206,20 +212,7 @@ public sealed partial class World
         _batchDepth++;
         try
         {
-            foreach (var c in woken)
-            {
-                if (c.IsAlive && c.GameObject.ActiveInHierarchy)
-                {
-                    CreateComponent(c);
-                }
-            }
-            foreach (var c in woken)
-            {
-                if (c.IsCreated && c.Enabled && !c.IsLive && c.IsAlive && c.GameObject.ActiveInHierarchy)
-                {
-                    Enable(c);
-                }
-            }
+            CreateThenEnable(woken);
         }
         finally
         {

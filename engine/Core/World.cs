@@ -30,15 +30,16 @@ public sealed partial class World : IDisposable
         Paths = options.Paths;
         Paths.EnsureCreated();
         Logger = options.Logger ?? new Logger(console: true, logFolder: Paths.Logs);
-        Time = new GameTime();
+        Clock = options.Clock;
+        Time = new GameTime(Clock);
+        Background = new BackgroundWork(Logger);
         MainThread = new MainThreadQueue(Logger);
-        Preferences = new Preferences(Paths.PreferencesFile);
+        Preferences = new Preferences(Paths.PreferencesFile, Logger);
         Reachability = new Reachability { Current = options.Reachability };
         Input = new InputState();
         RoutineScheduler = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
-        Clock = options.Clock;
         Random = new RandomSource(options.RandomSeed);
         Lifecycle = new ApplicationLifecycle(Logger);
         Resources = new ResourceLibrary(this, options.ResourceFolder ?? ResourceLibrary.DefaultFolder);
@@ -58,8 +59,14 @@ public sealed partial class World : IDisposable
     public Logger Logger { get; }
     public GameTime Time { get; }
 
-    /// <summary>Real (wall-clock) time, owned by the host: a manual clock in tests.</summary>
+    /// <summary>
+    /// Real (wall-clock) time, owned by the host: the system clock in a window, a manual clock moved by
+    /// the frames on the headless host. Frame times, real-time waits, time-outs and stand-ins' latencies read it.
+    /// </summary>
     public TimeProvider Clock { get; }
+
+    /// <summary>Work handed to threads of their own (the local backend's worker) that ends by itself.</summary>
+    public BackgroundWork Background { get; }
 
     /// <summary>The one source of chance for game code.</summary>
     public RandomSource Random { get; }
@@ -104,7 +111,7 @@ public sealed partial class World : IDisposable
         var module = new T { World = this };
         _moduleByType[typeof(T)] = module;
         int index = _modules.Count;
-        while (index > 0 && _modules[index - 1].Order > module.Order)
+        while (index > 0 && ModuleOrder.Compare(_modules[index - 1].GetType(), typeof(T)) > 0)
         {
             index--;
         }

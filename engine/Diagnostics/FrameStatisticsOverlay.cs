@@ -4,7 +4,7 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// The developer overlay (F3): frames a second, frame time p50/p99 over the last 300 frames, live objects,
-/// the renderer's draw calls and the network reachability. It samples every frame whether shown or not,
+/// the renderer's draw calls, the network reachability and the log lines the log file could not take. It samples every frame whether shown or not,
 /// and rebuilds its text four times a second so that showing it costs no allocation per frame.
 /// </summary>
 public sealed class FrameStatisticsOverlay : EngineModule, IScreenLayer
@@ -17,7 +17,7 @@ public sealed class FrameStatisticsOverlay : EngineModule, IScreenLayer
     private static readonly Color s_panel = new(12, 14, 20, 190);
     private static readonly Color s_text = new(235, 238, 245);
 
-    private readonly string[] _lines = ["", "", "", "", ""];
+    private readonly string[] _lines = ["", "", "", "", "", ""];
     private bool _refreshed;
     private double _nextRefresh;
     private bool _visible;
@@ -77,6 +77,7 @@ public sealed class FrameStatisticsOverlay : EngineModule, IScreenLayer
         _lines[2] = $"objects {World.CountObjects():n0}";
         _lines[3] = $"draw calls {DrawCalls:n0}";
         _lines[4] = "network " + ReachabilitySetting.Name(World.Reachability.Current);
+        _lines[5] = $"log lines dropped {World.Logger.DroppedLines:n0}";
         _refreshed = true;
     }
 

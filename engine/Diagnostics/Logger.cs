@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Brindlemoor.Engine;
 
 public enum LogLevel
@@ -13,28 +16,44 @@ public readonly record struct LogEntry(LogLevel Level, string Message, DateTime 
 /// One world's log: console, a file under logs/ and an in-memory capture that tests read.
 /// Thread-safe, because the backend's worker and download threads log too.
 /// </summary>
+/// <remarks>
+/// Logging never throws. File lines carry their UTC time and wait in memory until <see cref="Flush"/> (the
+/// end of every frame) or until enough have gathered; a line the file cannot take (a full disk, a file gone
+/// read-only) is dropped and counted in <see cref="DroppedLines"/>, and the file is tried again at the next
+/// flush. When the file passes <see cref="MaxFileBytes"/> it is renamed to <see cref="PreviousFileName"/>
+/// (replacing the one before) and a new file is begun.
+/// </remarks>
 public sealed class Logger : IDisposable
 {
+    public const string FileName = "brindlemoor.log";
+    public const string PreviousFileName = "brindlemoor.1.log";
+    public const long DefaultMaxFileBytes = 4L * 1024 * 1024;
+
+    // Lines waiting for the file are written at once past this, so a thread logging between frames cannot
+    // make the buffer grow without end.
+    private const int PendingLimitBytes = 64 * 1024;
+
+    private static readonly Encoding s_utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object _gate = new();
     private readonly List<LogEntry> _captured = new();
-    private StreamWriter? _file;
+    private readonly StringBuilder _pending = new();
+    private readonly string? _path;
+    private int _pendingLines;
+    private FileStream? _file;
+    private long _droppedLines;
+    private bool _failing;
+    private bool _disposed;
 
-    public Logger(bool console = true, string? logFolder = null, int captureLimit = 10_000)
+    public Logger(bool console = true, string? logFolder = null, int captureLimit = 10_000, long maxFileBytes = DefaultMaxFileBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
         Console = console;
         CaptureLimit = captureLimit;
+        MaxFileBytes = maxFileBytes;
         if (logFolder != null)
         {
-            try
-            {
-                Directory.CreateDirectory(logFolder);
-                var path = Path.Combine(logFolder, "brindlemoor.log");
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                System.Console.Error.WriteLine("[Logger] Cannot open the log file: " + e.Message);
-            }
+            _path = Path.Combine(Path.GetFullPath(logFolder), FileName);
         }
     }
 
@@ -45,11 +64,21 @@ public sealed class Logger : IDisposable
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
     public int CaptureLimit { get; }
 
+    /// <summary>The size past which the log file is rolled over.</summary>
+    public long MaxFileBytes { get; }
+
+    /// <summary>The log file, or null for a logger without one.</summary>
+    public string? FilePath => _path;
+
+    /// <summary>Lines the log file could not take since the start (they stay in the console and the capture).</summary>
+    public long DroppedLines => Interlocked.Read(ref _droppedLines);
+
     public event Action<LogEntry>? Logged;
 
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, DateTime.UtcNow);
+        var line = Format(entry);
         lock (_gate)
         {
             if (_captured.Count >= CaptureLimit)
@@ -57,12 +86,27 @@ public sealed class Logger : IDisposable
                 _captured.RemoveRange(0, CaptureLimit / 10);
             }
             _captured.Add(entry);
-            _file?.WriteLine(Format(entry));
+            if (_path != null && !_disposed)
+            {
+                _pending.Append(line).Append('\n');
+                _pendingLines++;
+                if (_pending.Length >= PendingLimitBytes)
+                {
+                    WritePending();
+                }
+            }
         }
         if (Console && level >= ConsoleLevel)
         {
-            var writer = level == LogLevel.Error ? System.Console.Error : System.Console.Out;
-            writer.WriteLine(Format(entry));
+            try
+            {
+                var writer = level == LogLevel.Error ? System.Console.Error : System.Console.Out;
+                writer.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A console redirected to a full disk or a closed pipe: the file and the capture still have the line.
+            }
         }
         Logged?.Invoke(entry);
     }
@@ -105,11 +149,12 @@ public sealed class Logger : IDisposable
         }
     }
 
+    /// <summary>Writes the waiting lines to the log file; never throws.</summary>
     public void Flush()
     {
         lock (_gate)
         {
-            _file?.Flush();
+            WritePending();
         }
     }
 
@@ -117,17 +162,112 @@ public sealed class Logger : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            WritePending();
+            CloseFile();
+            _disposed = true;
         }
     }
 
-    private static string Format(LogEntry entry) => entry.Level switch
+    /// <summary>"2026-01-31T12:00:00.000Z INFO  [Class] message": the time in UTC, the level, the message.</summary>
+    public static string Format(LogEntry entry)
     {
-        LogLevel.Warning => "WARN  " + entry.Message,
-        LogLevel.Error => "ERROR " + entry.Message,
-        _ => "INFO  " + entry.Message,
-    };
+        var level = entry.Level switch
+        {
+            LogLevel.Warning => "WARN  ",
+            LogLevel.Error => "ERROR ",
+            _ => "INFO  ",
+        };
+        return entry.TimeUtc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " " + level + entry.Message;
+    }
+
+    // Under the gate.
+    private void WritePending()
+    {
+        if (_pendingLines == 0 || _path == null)
+        {
+            return;
+        }
+        var bytes = s_utf8.GetBytes(_pending.ToString());
+        int lines = _pendingLines;
+        _pending.Clear();
+        _pendingLines = 0;
+        try
+        {
+            var file = _file ??= Open(_path);
+            if (file.Length > 0 && file.Length + bytes.Length > MaxFileBytes)
+            {
+                file = RollOver();
+            }
+            file.Write(bytes);
+            file.Flush();
+            if (_failing)
+            {
+                _failing = false;
+                ReportToConsole($"[Logger] The log file takes lines again; {DroppedLines} line(s) were dropped.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Interlocked.Add(ref _droppedLines, lines);
+            // What the stream still buffers would fail again: begin afresh at the next flush.
+            CloseFile();
+            if (!_failing)
+            {
+                _failing = true;
+                ReportToConsole($"[Logger] The log file {_path} cannot be written ({e.Message}); lines are dropped and counted until it can.");
+            }
+        }
+    }
+
+    private FileStream RollOver()
+    {
+        CloseFile();
+        try
+        {
+            File.Move(_path!, Path.Combine(Path.GetDirectoryName(_path)!, PreviousFileName), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Kept growing rather than losing lines; the next flush tries the roll again.
+            ReportToConsole($"[Logger] The log file could not be rolled over: {e.Message}");
+        }
+        return _file = Open(_path!);
+    }
+
+    private static FileStream Open(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    }
+
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        if (file == null)
+        {
+            return;
+        }
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Its unwritten bytes were already counted as dropped.
+        }
+    }
+
+    private static void ReportToConsole(string message)
+    {
+        try
+        {
+            System.Console.Error.WriteLine(message);
+        }
+        catch (IOException)
+        {
+        }
+    }
 }
 
 /// <summary>

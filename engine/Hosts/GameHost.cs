@@ -9,6 +9,7 @@ namespace Brindlemoor.Engine;
 public abstract class GameHost : IDisposable
 {
     private readonly SynchronizationContext? _previousContext;
+    private long _frameStartedAt;
 
     protected GameHost(WorldOptions options)
     {
@@ -17,9 +18,22 @@ public abstract class GameHost : IDisposable
         World.Current = World;
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(World.MainThread));
+        RestartFrameClock();
     }
 
     public World World { get; }
+
+    /// <summary>The real time since the last frame began (or since <see cref="RestartFrameClock"/>), on the world's clock.</summary>
+    protected TimeSpan TakeFrameTime()
+    {
+        long now = World.Clock.GetTimestamp();
+        var elapsed = World.Clock.GetElapsedTime(_frameStartedAt, now);
+        _frameStartedAt = now;
+        return elapsed;
+    }
+
+    /// <summary>The next frame's time counts from now.</summary>
+    protected void RestartFrameClock() => _frameStartedAt = World.Clock.GetTimestamp();
 
     /// <summary>Machine text and player text read the same on every machine.</summary>
     public static void UseInvariantCulture()

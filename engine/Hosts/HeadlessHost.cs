@@ -1,9 +1,13 @@
+using Microsoft.Extensions.Time.Testing;
+
 namespace Brindlemoor.Engine;
 
 /// <summary>
-/// Runs the game with no native calls at all: a fixed clock (1/60 s a frame unless told otherwise),
-/// scripted input, a fresh temporary data root unless one is given, and a random source on a fixed seed, so
-/// that a run repeats itself roll for roll.
+/// Runs the game with no native calls at all: a manual clock that each frame moves on by the frame time
+/// (1/60 s unless told otherwise), scripted input, a fresh temporary data root unless one is given, and a
+/// random source on a fixed seed, so that a run repeats itself roll for roll. Before the clock moves, work
+/// running on other threads for the world's stand-ins is let finish (see <see cref="BackgroundWork"/>), so
+/// answers and time-outs come on the same frames on every machine.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
@@ -12,22 +16,29 @@ public sealed class HeadlessHost : GameHost
 
     private readonly bool _ownsRoot;
 
-    /// <param name="clock">The world's real-time clock; tests hand in a manual one.</param>
-    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false, int randomSeed = DefaultRandomSeed, TimeProvider? clock = null)
-        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog, randomSeed, clock)
+    /// <param name="clock">The manual clock to run on (one set to a fixed date, say); by default one set to now. This host moves it.</param>
+    public HeadlessHost(DataPaths? paths = null, float frameSeconds = DefaultFrameSeconds, bool consoleLog = false, int randomSeed = DefaultRandomSeed, FakeTimeProvider? clock = null)
+        : this(paths ?? DataPaths.CreateTemporary(), paths is null, frameSeconds, consoleLog, randomSeed, clock ?? new FakeTimeProvider(DateTimeOffset.UtcNow))
     {
     }
 
-    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog, int randomSeed, TimeProvider? clock)
-        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs), RandomSeed = randomSeed, Clock = clock ?? TimeProvider.System })
+    private HeadlessHost(DataPaths paths, bool ownsRoot, float frameSeconds, bool consoleLog, int randomSeed, FakeTimeProvider clock)
+        : base(new WorldOptions { Paths = paths, Logger = new Logger(console: consoleLog, logFolder: paths.Logs), RandomSeed = randomSeed, Clock = clock })
     {
         _ownsRoot = ownsRoot;
+        Clock = clock;
         FrameSeconds = frameSeconds;
         World.InputSource = Input;
     }
 
     /// <summary>Real seconds each frame lasts on this host's clock; tests may change it between frames.</summary>
     public float FrameSeconds { get; set; }
+
+    /// <summary>
+    /// The world's real-time clock. Only this host moves it, one frame time a frame; a test may move it
+    /// further between frames (a stall), which the next frame then takes as its real time.
+    /// </summary>
+    public FakeTimeProvider Clock { get; }
     public ScriptedInput Input { get; } = new();
     public DataPaths Paths => World.Paths;
     public Logger Logger => World.Logger;
@@ -51,7 +62,12 @@ public sealed class HeadlessHost : GameHost
         {
             return false;
         }
-        World.RunFrame(FrameSeconds);
+        World.Background.WaitForAll();
+        float frameSeconds = Math.Max(FrameSeconds, 0f);
+        var step = TimeSpan.FromTicks((long)Math.Round(frameSeconds * (double)TimeSpan.TicksPerSecond));
+        Clock.Advance(step);
+        // The frame lasts its given length, plus however far a test moved the clock on since the last frame.
+        World.RunFrame(frameSeconds + (float)(TakeFrameTime() - step).TotalSeconds);
         if (World.Lifecycle.QuitRequested)
         {
             World.Lifecycle.RaiseQuitting();
@@ -61,9 +77,9 @@ public sealed class HeadlessHost : GameHost
     }
 
     /// <summary>
-    /// Runs frames until the condition holds (checked before each frame); false if it never did. Headless
-    /// frames take microseconds, so while waiting it gives the processor away now and then: answers made on
-    /// other threads (the backend's worker, downloads) then arrive within the frame budget on a busy machine too.
+    /// Runs frames until the condition holds (checked before each frame); false if it never did. Between
+    /// frames it yields the processor, so that a thread this host does not wait for (a transfer over a real
+    /// socket) gets to run; the yield is no pause, and nothing here reads the wall clock.
     /// </summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 600)
     {
@@ -77,10 +93,7 @@ public sealed class HeadlessHost : GameHost
             {
                 break;
             }
-            if ((i & 63) == 63)
-            {
-                Thread.Sleep(1);
-            }
+            Thread.Yield();
         }
         return condition();
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using RL = Raylib_cs;
 
 namespace Brindlemoor.Engine;
@@ -12,6 +11,9 @@ namespace Brindlemoor.Engine;
 /// </summary>
 public sealed class WindowHost : GameHost
 {
+    /// <summary>Ten minutes at 60 frames a second.</summary>
+    public const int MaxPercentileFrames = 36_000;
+
     private readonly WindowHostOptions _options;
     private readonly RaylibInputSource _input = new();
     private RaylibRenderer? _renderer;
@@ -114,22 +116,22 @@ public sealed class WindowHost : GameHost
     public bool Run(int? maxFrames = null, string? screenshotPath = null)
     {
         var renderer = _renderer ?? throw new InvalidOperationException("Open the window before running it.");
-        var clock = Stopwatch.StartNew();
-        long previous = clock.ElapsedTicks;
-        long workTicks = 0;
+        // Frame times, the run's statistics and the world's real time all come from the world's one clock.
+        var clock = World.Clock;
+        long runStartedAt = clock.GetTimestamp();
+        var workTotal = TimeSpan.Zero;
         int frames = 0;
         bool screenshotSaved = screenshotPath is null;
-        // The whole run for --frames runs; an open-ended session keeps its last ten minutes.
-        int window = Math.Max(maxFrames ?? 36_000, 1);
+        int window = PercentileWindow(maxFrames);
         var frameTimes = new FrameStatistics(window);
         var workTimes = new FrameStatistics(window);
+        RestartFrameClock();
         while (true)
         {
             // A close request still gets one more frame, so that the last frame can be saved before quitting.
             bool last = RL.Raylib.WindowShouldClose() || (maxFrames is { } limit && frames + 1 >= limit);
-            long start = clock.ElapsedTicks;
-            float delta = (float)((start - previous) / (double)Stopwatch.Frequency);
-            previous = start;
+            float delta = (float)TakeFrameTime().TotalSeconds;
+            long start = clock.GetTimestamp();
 
             ApplyCursor();
             World.Lifecycle.RaiseFocus(RL.Raylib.IsWindowFocused());
@@ -142,17 +144,17 @@ public sealed class WindowHost : GameHost
             Overlay.DrawCalls = renderer.DrawCalls;
             if (World.Input.WasPressed(DeveloperKeys.ScreenshotKey))
             {
-                CaptureScreen(ScreenshotFiles.NextPath(World.Paths, DateTime.Now));
+                CaptureScreen(ScreenshotFiles.NextPath(World.Paths, clock.GetLocalNow().DateTime));
             }
             if (last && screenshotPath is not null)
             {
                 screenshotSaved = CaptureScreen(Path.GetFullPath(screenshotPath));
             }
-            long work = clock.ElapsedTicks - start;
-            workTicks += work;
-            workTimes.Record((float)(work / (double)Stopwatch.Frequency));
+            var work = clock.GetElapsedTime(start);
+            workTotal += work;
+            workTimes.Record((float)work.TotalSeconds);
             RL.Raylib.EndDrawing();
-            frameTimes.Record((float)((clock.ElapsedTicks - start) / (double)Stopwatch.Frequency));
+            frameTimes.Record((float)clock.GetElapsedTime(start).TotalSeconds);
             frames++;
             if (last)
             {
@@ -160,11 +162,17 @@ public sealed class WindowHost : GameHost
             }
         }
         World.Lifecycle.RaiseQuitting();
-        double seconds = clock.Elapsed.TotalSeconds;
+        double seconds = clock.GetElapsedTime(runStartedAt).TotalSeconds;
         World.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTicks * 1000.0 / Stopwatch.Frequency / frames:0.00} ms of it running and drawing the world; frame p50 {frameTimes.P50 * 1000f:0.00} ms, p99 {frameTimes.P99 * 1000f:0.00} ms; running and drawing p50 {workTimes.P50 * 1000f:0.00} ms, p99 {workTimes.P99 * 1000f:0.00} ms"));
+            $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTotal.TotalMilliseconds / frames:0.00} ms of it running and drawing the world; frame p50 {frameTimes.P50 * 1000f:0.00} ms, p99 {frameTimes.P99 * 1000f:0.00} ms; running and drawing p50 {workTimes.P50 * 1000f:0.00} ms, p99 {workTimes.P99 * 1000f:0.00} ms"));
         return screenshotSaved;
     }
+
+    /// <summary>
+    /// Frames the run's closing percentiles cover: the whole of a short --frames run, else the last
+    /// <see cref="MaxPercentileFrames"/>, so a huge --frames asks for no more memory than a long session.
+    /// </summary>
+    public static int PercentileWindow(int? maxFrames) => Math.Clamp(maxFrames ?? MaxPercentileFrames, 1, MaxPercentileFrames);
 
     /// <summary>
     /// Hands the cursor's lock and visibility to the window when game code changed them. A locked cursor is

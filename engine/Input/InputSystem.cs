@@ -23,9 +23,6 @@ public sealed class InputSystem : EngineModule
     private readonly bool[] _pressOverUi = new bool[3];
     private UiInputFacts? _ui;
 
-    /// <summary>After the user interface (which runs first), before everything else in step 1.</summary>
-    public override int Order => -10;
-
     public InputState State => World.Input;
     internal Logger Logger => World.Logger;
 

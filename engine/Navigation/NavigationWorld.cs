@@ -29,8 +29,6 @@ public sealed class NavigationWorld : EngineModule
     private int _crowdCount;
     private int _maxPathsPerFrame = 8;
 
-    public override int Order => 10;
-
     /// <summary>Bounds the cost of a frame in which many agents ask for paths at once.</summary>
     public int MaxPathsPerFrame
     {

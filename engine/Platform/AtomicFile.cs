@@ -62,9 +62,35 @@ public static class AtomicFile
     {
         if (!OperatingSystem.IsWindows())
         {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            File.SetUnixFileMode(path, OwnerOnly);
         }
     }
+
+    /// <summary>
+    /// Takes every right but the owner's read and write from an existing file (one made by an earlier build,
+    /// or by hand); false when it could not (logged by the caller). Nothing happens where there are no Unix modes.
+    /// </summary>
+    public static bool TightenToOwner(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path))
+        {
+            return true;
+        }
+        try
+        {
+            if ((File.GetUnixFileMode(path) & ~OwnerOnly) != 0)
+            {
+                File.SetUnixFileMode(path, OwnerOnly);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private static void TryDelete(string path)
     {

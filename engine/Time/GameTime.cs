@@ -1,9 +1,9 @@
 namespace Brindlemoor.Engine;
 
 /// <summary>
-/// A world's clock. Game time is scaled by <see cref="TimeScale"/> (0 stops it: fixed steps, scaled
-/// waits, animators, agents and particles); real time always runs. Inside a fixed step,
-/// <see cref="DeltaTime"/> reads the fixed step.
+/// A world's time. Game time is scaled by <see cref="TimeScale"/> (0 stops it: fixed steps, scaled
+/// waits, animators, agents and particles); real time always runs and is read from the world's one
+/// real-time clock at the start of each frame. Inside a fixed step, <see cref="DeltaTime"/> reads the fixed step.
 /// </summary>
 public sealed class GameTime
 {
@@ -12,8 +12,16 @@ public sealed class GameTime
     /// <summary>A frame longer than this (a breakpoint, a stall) counts as this long in game time.</summary>
     public const float MaxDeltaTime = 0.25f;
 
+    private readonly TimeProvider _clock;
+    private readonly long _startedAt;
     private float _timeScale = 1f;
     private float _deltaTime;
+
+    public GameTime(TimeProvider clock)
+    {
+        _clock = clock;
+        _startedAt = clock.GetTimestamp();
+    }
 
     /// <summary>Scaled seconds of the current frame (the fixed step inside a fixed step).</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
@@ -24,6 +32,7 @@ public sealed class GameTime
     public double UnscaledTime { get; private set; }
     /// <summary>Game time at the start of the current fixed step.</summary>
     public double FixedTime { get; private set; }
+    /// <summary>Seconds on the world's real-time clock from the world's start to the start of this frame.</summary>
     public double RealTimeSinceStartup { get; private set; }
     public long FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
@@ -51,7 +60,7 @@ public sealed class GameTime
         }
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        RealTimeSinceStartup += unscaledDelta;
+        RealTimeSinceStartup = _clock.GetElapsedTime(_startedAt).TotalSeconds;
         UnscaledTime += unscaledDelta;
         _deltaTime = MathF.Min(unscaledDelta, MaxDeltaTime) * _timeScale;
         Time += _deltaTime;

@@ -38,9 +38,6 @@ public sealed partial class UiSystem : EngineModule
         _overlayLayer = new UiScreenLayer(this, world: false);
     }
 
-    /// <summary>First in step 1, so the input system knows whether the pointer and keyboard went to the user interface.</summary>
-    public override int Order => -20;
-
     /// <summary>Pixels the pointer moves with a button down before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 

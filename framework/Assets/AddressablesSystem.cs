@@ -34,12 +34,17 @@ public sealed class AddressablesSystem : SingletonSystem, IAddressablesSystem
     private IEvents? events;
 
     public IReadOnlyDictionary<ContentHandle, float> DependenciesProgress => dependenciesProgress;
+
+    /// <summary>Every dependency download started since the last <see cref="ClearAll"/>.</summary>
+    public IReadOnlyList<ContentHandle> DownloadHandles => handleDownloadList;
     public ContentHandle? SceneLoadingHandle => _sceneLoadingHandle;
     public float DownloadProgress => _downloadProgress;
     public string? AssetName => assetName;
 
     /// <summary>Summed total bytes of the running downloads, as the progress loop last computed it.</summary>
     public float TotalBytes => totalBytes;
+
+    public bool HasContentCatalog => Content.Catalogs.Count > 0;
 
     private ContentService Content => World.Module<ContentService>();
 

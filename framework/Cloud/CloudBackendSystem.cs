@@ -110,6 +110,11 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.PurchaseItem(itemId, quantity, shopId, includeDef, Success(onSuccess), Failure(onError)));
 
+    public void cloud_PurchaseItem(
+        string itemId, int quantity, string shopId, bool includeDef, string requestId,
+        Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
+        Send(onError, client => client.PurchaseItem(itemId, quantity, shopId, includeDef, requestId, Success(onSuccess), Failure(onError)));
+
     public void cloud_GetUserItemsPage(
         string contextJson, bool includeDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.GetUserItemsPage(contextJson, includeDef, Success(onSuccess), Failure(onError)));
@@ -204,6 +209,16 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         Send(onError, client => client.IncrementUserStats(json, Success(onSuccess), Failure(onError)));
     }
 
+    public void cloud_IncrementPlayerStats(List<IPlayerStat>? stats, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
+    {
+        if (stats == null || stats.Count == 0)
+        {
+            return;
+        }
+        var json = cloud_GetStatsJson(stats, summed: true);
+        Send(onError, client => client.IncrementUserStats(json, requestId, Success(onSuccess), Failure(onError)));
+    }
+
     public void cloud_ProcessStatistics(string statisticsJson, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.ProcessStatistics(statisticsJson, Success(onSuccess), Failure(onError)));
 
@@ -213,7 +228,8 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
     /// <summary>
     /// The statistics as one JSON object "{ "A" : 1, "B" : 2 }". With <paramref name="summed"/>, entries of
     /// the same name (exact comparison) are first merged into the first of them, in place, in the order of
-    /// first appearance. A statistic without a finite value cannot be written as JSON and is left out.
+    /// first appearance. A statistic without a finite value cannot be written as JSON and is left out, and so
+    /// is a null entry (logged).
     /// </summary>
     public static string cloud_GetStatsJson(List<IPlayerStat> stats, bool summed)
     {
@@ -224,7 +240,7 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         foreach (var entry in entries)
         {
             // A sum of finite values can still overflow to infinity.
-            if (!IsFinite(entry))
+            if (!IsPresent(entry) || !IsFinite(entry))
             {
                 continue;
             }
@@ -272,7 +288,7 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         foreach (var stat in stats)
         {
             // Left out before summing, so one bad value does not spoil the finite ones of its name.
-            if (!IsFinite(stat))
+            if (!IsPresent(stat) || !IsFinite(stat))
             {
                 continue;
             }
@@ -296,6 +312,16 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
             }
         }
         return merged;
+    }
+
+    private static bool IsPresent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] IPlayerStat? stat)
+    {
+        if (stat != null)
+        {
+            return true;
+        }
+        Log.Error(LogPrefix + "A statistics list holds a null entry; it is left out.");
+        return false;
     }
 
     private static bool IsFinite(IPlayerStat stat)

@@ -49,6 +49,13 @@ public interface ICloudClient
     void PurchaseItem(
         string defId, int quantity, string shopId, bool includeDef, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
+    /// <summary>
+    /// A purchase the backend charges once per <paramref name="requestId"/>: a retry with the same id gets the
+    /// first answer and charges nothing more.
+    /// </summary>
+    void PurchaseItem(
+        string defId, int quantity, string shopId, bool includeDef, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
+
     void GetUserItemsPage(string contextJson, bool includeDef, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
     void AwardUserItem(string defId, int quantity, bool includeDef, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
@@ -79,6 +86,12 @@ public interface ICloudClient
     void UpdateName(string userName, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
     void IncrementUserStats(string statisticsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
+
+    /// <summary>
+    /// An increment the backend counts once per <paramref name="requestId"/>: a retry with the same id gets the
+    /// first answer and counts nothing more.
+    /// </summary>
+    void IncrementUserStats(string statisticsJson, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
     void ProcessStatistics(string statisticsCommandsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 

@@ -48,6 +48,14 @@ public interface ICloudSystem
         string itemId, int quantity, string shopId, bool includeDef,
         Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
+    /// <summary>
+    /// The purchase charged once per <paramref name="requestId"/>, however often it is sent: send every retry of
+    /// one purchase (after a timeout, say) with the same id.
+    /// </summary>
+    void cloud_PurchaseItem(
+        string itemId, int quantity, string shopId, bool includeDef, string requestId,
+        Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
+
     void cloud_GetUserItemsPage(
         string contextJson, bool includeDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
@@ -80,6 +88,13 @@ public interface ICloudSystem
 
     /// <summary>Sends the summed statistics; a null or empty list returns at once with no callback.</summary>
     void cloud_IncrementPlayerStats(List<IPlayerStat>? stats, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
+
+    /// <summary>
+    /// The summed statistics counted once per <paramref name="requestId"/>, however often they are sent: send
+    /// every retry of one batch with the same id and the same statistics. A null or empty list returns at once
+    /// with no callback.
+    /// </summary>
+    void cloud_IncrementPlayerStats(List<IPlayerStat>? stats, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
     void cloud_ProcessStatistics(string statisticsJson, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 

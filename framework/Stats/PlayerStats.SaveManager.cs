@@ -26,10 +26,13 @@ public sealed partial class PlayerStats
             Store.Save(() => JsonSerializer.Serialize(stats.Select(s => new Entry(s.Stat, s.Value))));
 
         /// <summary>All statistics of all readable files, in file order; null when there are none.</summary>
-        public List<IPlayerStat>? Read()
+        public List<IPlayerStat>? Read() => Read(null);
+
+        /// <summary>The statistics of those of <paramref name="files"/> that are still there and readable, in file order; null when none is.</summary>
+        public List<IPlayerStat>? Read(IReadOnlyCollection<string>? files)
         {
-            var files = ReadAndRemember(Parse);
-            return files.Count == 0 ? null : files.SelectMany(f => f.Content).ToList();
+            var read = ReadAndRemember(Parse, files);
+            return read.Count == 0 ? null : read.SelectMany(f => f.Content).ToList();
         }
 
         public void DeleteQueuedStatsFiles()

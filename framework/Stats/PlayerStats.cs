@@ -18,6 +18,12 @@ namespace Vorna.Player;
 /// <remarks>
 /// Both timers run on real time. Only one send runs at a time; a flush during a send writes a file that the
 /// next send takes. The in-memory queue is lost when the game stops; its files are not.
+/// <para>A batch (the files one send took) carries a request id of its own, and until the backend has
+/// answered it, every later send sends exactly that batch again under that id: the backend counts an id
+/// once, so a batch whose answer was lost (a timeout) is not counted twice. A batch no send of which can
+/// have been counted (each was not reached, or not logged in) is given up, and the next send takes every file. "Not logged in" (a 401) is transient: the
+/// files stay, the login is renewed, and the batch goes out after the next login. A send while the player has
+/// no session asks for the login instead of sending.</para>
 /// </remarks>
 public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
 {
@@ -33,11 +39,14 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
     private RepeatingTimer? _timer1;
     private RepeatingTimer? _timer2;
     private bool _isIncrementingPlayerStats;
+    private Batch? _batch;
+    private bool _sendAfterLogin;
 
     public PlayerStats()
     {
-        _subscriptions = new BusSubscriptions().Add(
-            Constants.Events.OnRequestStatsData, new Action<Action<IResponseSuccess>?, Action<IResponseError>?>(ReadAllUserStats));
+        _subscriptions = new BusSubscriptions()
+            .Add(Constants.Events.OnRequestStatsData, new Action<Action<IResponseSuccess>?, Action<IResponseError>?>(ReadAllUserStats))
+            .Add(Constants.Events.OnAuthenticationSuccess, new Action(AfterLogin));
     }
 
     public NotificationHook OnAddStatSuccessEvent { get; } = new("PlayerStats.OnAddStatSuccessEvent");
@@ -205,22 +214,40 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
     // Clears the send mark on every road: nothing to send, the backend's answer, or a failure to ask.
     private void SendQueueFiles()
     {
+        var cloud = _cloudSystem;
         var save = new SaveManager(World.Paths, _playerSystemsData);
-        var stats = _cloudSystem == null ? null : save.Read();
-        if (_cloudSystem == null || stats == null)
+        bool resent = false;
+        var stats = cloud == null ? null : ReadBatch(save, out resent);
+        if (cloud == null || stats == null)
         {
             save.Dispose();
             _isIncrementingPlayerStats = false;
             return;
         }
+        var authentication = ServiceLookup.FindPlayerSystem<IAuthentication>();
+        if (authentication is { IsLoggedIn: false })
+        {
+            if (!resent)
+            {
+                _batch = null;
+            }
+            save.Dispose();
+            _isIncrementingPlayerStats = false;
+            _sendAfterLogin = true;
+            authentication.RenewLogin();
+            return;
+        }
+        var batch = _batch!;
         try
         {
-            _cloudSystem.cloud_IncrementPlayerStats(
+            cloud.cloud_IncrementPlayerStats(
                 stats,
+                batch.RequestId,
                 _ =>
                 {
                     save.DeleteQueuedStatsFiles();
                     save.Dispose();
+                    Answered(batch);
                     _isIncrementingPlayerStats = false;
                 },
                 error =>
@@ -230,6 +257,24 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
                     {
                         Log.Error($"[PlayerStats] The backend refused the queued statistics; {save.FilesRead.Count} queue file(s) are set aside.");
                         save.SetAsideQueuedStatsFiles();
+                        Answered(batch);
+                    }
+                    else if (CloudErrors.WasNotCarriedOut(error))
+                    {
+                        // Never counted under its id: the next send may take every file as a new batch.
+                        if (!batch.MayHaveBeenCounted)
+                        {
+                            Answered(batch);
+                        }
+                        if (CloudErrors.IsNotLoggedIn(error))
+                        {
+                            _sendAfterLogin = true;
+                            ServiceLookup.FindPlayerSystem<IAuthentication>()?.RenewLogin();
+                        }
+                    }
+                    else
+                    {
+                        batch.MayHaveBeenCounted = true;
                     }
                     save.Dispose();
                     _isIncrementingPlayerStats = false;
@@ -241,5 +286,47 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
             save.Dispose();
             _isIncrementingPlayerStats = false;
         }
+    }
+
+    /// <summary>The unanswered batch again when any of its files is left, else a new batch of every file.</summary>
+    private List<IPlayerStat>? ReadBatch(SaveManager save, out bool resent)
+    {
+        resent = false;
+        if (_batch != null && save.Read(_batch.Files) is { } again)
+        {
+            resent = true;
+            return again;
+        }
+        _batch = null;
+        var stats = save.Read();
+        if (stats != null)
+        {
+            _batch = new Batch(Guid.NewGuid().ToString("N"), save.FilesRead.ToHashSet(StringComparer.Ordinal));
+        }
+        return stats;
+    }
+
+    private void Answered(Batch batch)
+    {
+        if (_batch == batch)
+        {
+            _batch = null;
+        }
+    }
+
+    private void AfterLogin()
+    {
+        if (_sendAfterLogin)
+        {
+            _sendAfterLogin = false;
+            StartSend(timed: false);
+        }
+    }
+
+    /// <summary>The files one send took and the id they keep until the backend has answered them.</summary>
+    private sealed record Batch(string RequestId, IReadOnlyCollection<string> Files)
+    {
+        /// <summary>Some send of it ended without telling whether it was counted (a timeout, a server fault).</summary>
+        public bool MayHaveBeenCounted { get; set; }
     }
 }

@@ -29,10 +29,10 @@ public abstract class QueueSaveManager : IDisposable
 
     protected bool IsDisposed => _disposed;
 
-    /// <summary>Reads every readable file and remembers it.</summary>
-    protected List<(string Path, T Content)> ReadAndRemember<T>(Func<string, T> parse)
+    /// <summary>Reads every readable file (of <paramref name="only"/>, when given) and remembers it.</summary>
+    protected List<(string Path, T Content)> ReadAndRemember<T>(Func<string, T> parse, IReadOnlyCollection<string>? only = null)
     {
-        var read = Store.Read(parse);
+        var read = Store.Read(parse, only);
         foreach (var (path, _) in read)
         {
             _filesQueuedForDeletion.Add(path);

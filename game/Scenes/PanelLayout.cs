@@ -6,6 +6,10 @@ namespace Brindlemoor.Game.Scenes;
 /// <summary>Placement helpers for the developer scenes' panels, laid out by top-left corners as on paper.</summary>
 internal static class PanelLayout
 {
+    /// <summary>A log entry as a text area line: its level first unless it is plain information.</summary>
+    public static string LogLine(LogEntry entry) =>
+        (entry.Level == LogLevel.Info ? "" : entry.Level.ToString().ToLowerInvariant() + ": ") + entry.Message;
+
     /// <summary>Places by the top-left corner in the parent, Y down.</summary>
     public static void Place(RectTransform rect, float x, float y, float width, float height) =>
         rect.Place(new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(width, height), new Vector2(0f, 1f));

@@ -28,6 +28,8 @@ public class SandboxScene : ISceneDefinition
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>();
 
+        var sounds = new GameObject("Sounds").AddComponent<SandboxSounds>();
+
         BuildFloor();
         var stone = new Color(120, 118, 128);
         BuildBox(new Vector3(-4f, 1f, 2f), new Vector3(2f, 2f, 5f), stone);
@@ -37,9 +39,9 @@ public class SandboxScene : ISceneDefinition
         BuildBox(new Vector3(9f, 1f, 4f), new Vector3(1.5f, 2f, 4f), stone);
         BuildEdges();
 
-        var hero = BuildHero();
-        BuildTorch(new Vector3(-4f, 2f, -0.6f));
-        BuildTorch(new Vector3(4f, 1.5f, -2.2f));
+        var hero = BuildHero(sounds);
+        BuildTorch(new Vector3(-4f, 2f, -0.6f), sounds);
+        BuildTorch(new Vector3(4f, 1.5f, -2.2f), sounds);
         BuildZone(new Vector3(7f, 0f, -8f));
 
         var random = World.Current!.Random;
@@ -49,7 +51,7 @@ public class SandboxScene : ISceneDefinition
         {
             float angle = i / (float)CreatureCount * MathF.Tau;
             var at = new Vector3(MathF.Cos(angle) * 12.5f, 0f, MathF.Sin(angle) * 12.5f);
-            hero.Creatures.Add(BuildCreature(hero, controller, at, i, random));
+            hero.Creatures.Add(BuildCreature(hero, sounds, controller, at, i, random));
         }
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -114,7 +116,7 @@ public class SandboxScene : ISceneDefinition
         }
     }
 
-    private static SandboxHero BuildHero()
+    private static SandboxHero BuildHero(SandboxSounds sounds)
     {
         var o = new GameObject("Hero") { Tag = "Player", Layer = Layers.Player };
         o.Transform.Position = new Vector3(0f, 0f, -2f);
@@ -148,12 +150,13 @@ public class SandboxScene : ISceneDefinition
         hero.Controller = controller;
         hero.Animator = animator;
         hero.Voice = voice;
+        hero.Sounds = sounds;
         hero.Sparks = sparks;
         hero.Bar = WorldBar.Create(o.Transform, "HealthBar", new Vector3(0f, 2.25f, 0f), new Vector2(1.1f, 0.14f), new Color(20, 20, 24, 200), new Color(80, 200, 90));
         return hero;
     }
 
-    private static SandboxCreature BuildCreature(SandboxHero hero, AnimatorController controller, Vector3 at, int index, RandomSource random)
+    private static SandboxCreature BuildCreature(SandboxHero hero, SandboxSounds sounds, AnimatorController controller, Vector3 at, int index, RandomSource random)
     {
         var o = new GameObject("Creature " + (index + 1)) { Tag = "Respawn", Layer = Layers.Enemy };
         o.Transform.Position = at;
@@ -188,11 +191,12 @@ public class SandboxScene : ISceneDefinition
         creature.Animator = animator;
         creature.Outline = outline;
         creature.Voice = o.AddComponent<AudioSource>();
+        creature.Sounds = sounds;
         creature.Bar = WorldBar.Create(o.Transform, "HealthBar", new Vector3(0f, 1.6f, 0f), new Vector2(0.9f, 0.12f), new Color(20, 20, 24, 200), new Color(220, 60, 50));
         return creature;
     }
 
-    private static void BuildTorch(Vector3 at)
+    private static void BuildTorch(Vector3 at, SandboxSounds sounds)
     {
         var o = new GameObject("Torch");
         o.Transform.Position = at;
@@ -216,10 +220,8 @@ public class SandboxScene : ISceneDefinition
         embers.StartColor = new Color(255, 170, 60);
         embers.EndColor = new Color(255, 80, 20, 0);
         var crackle = o.AddComponent<AudioSource>();
-        crackle.Clip = SandboxSounds.Get("breath_fire");
-        crackle.Loop = true;
         crackle.Volume = 0.15f;
-        crackle.PlayOnEnable = true;
+        sounds.PlayLoop(crackle, "breath_fire");
     }
 
     private static void BuildZone(Vector3 at)

@@ -13,37 +13,44 @@ namespace Brindlemoor.Game.Scenes;
 /// none runs), with buttons for logging in, reading and awarding gold, buying an item, queueing and sending
 /// statistics, posting scores (single, the runtime templates, the saved ones) and the framework's developer
 /// tools; toggles for the network and for failing the next backend call; and a text area with the services'
-/// events, answers and log lines as they arrive.
+/// events, answers and log lines as they arrive. A backend database that cannot be opened (damaged, or from a
+/// newer build) is left as it is, and the scene shows the <see cref="StartupProblemScreen"/> instead.
 /// </summary>
 public sealed class ServicesScene : ISceneDefinition
 {
     public const string SceneName = "services";
+    public const string ProblemTitle = "The local account cannot be opened";
 
     public string Name => SceneName;
 
     public void Build(Scene scene)
     {
         var world = World.Current ?? throw new InvalidOperationException("Scenes are built inside a running world.");
+        LocalBackendServer? started = null;
+        if (world.GetService<LocalBackendServer>() is null)
+        {
+            try
+            {
+                started = world.StartLocalBackend();
+            }
+            catch (BackendDatabaseException e)
+            {
+                StartupProblemScreen.Show(world, new StartupProblem(ProblemTitle, e.DatabasePath, e.Problem, e.Advice));
+                return;
+            }
+        }
         var camera = new GameObject("Main Camera");
         camera.AddComponent<Camera>().Background = new Color(22, 24, 32);
 
         var graph = PlayerServicesGraph.Build(withBridge: false);
-        graph.AddBridge(world.GetService<LocalBackendServer>() is null ? world.StartLocalBackend() : null);
+        graph.AddBridge(started);
         var client = graph.CloudClient!;
 
         var player = new GameObject("PlayerServices");
+        PlayerServicesGraph.AddPlayerServices(player);
         // Logs in when the scene starts, so the text area shows the start-up answers at once.
-        player.AddComponent<Authentication>().IsAuthenticateOnStart = true;
-        player.AddComponent<PlayerIdentity>();
-        player.AddComponent<PlayerState>();
-        player.AddComponent<PlayerItems>();
-        player.AddComponent<CatalogItems>();
-        player.AddComponent<AppStore>();
-        player.AddComponent<Achievements>();
-        player.AddComponent<PlayerCurrency>();
-        player.AddComponent<PlayerStats>();
-        var leaderboards = player.AddComponent<PlayerLeaderboards>();
-        player.AddComponent<PlayerScores>();
+        player.GetComponent<Authentication>()!.IsAuthenticateOnStart = true;
+        var leaderboards = player.GetComponent<PlayerLeaderboards>()!;
 
         var kills = new ScoreValue();
         leaderboards.LeaderboardTemplates.Add(new PlayerLeaderboardTemplateSO

@@ -68,22 +68,20 @@ public sealed class AudioClipTests
         Assert.Equal(samples, clip.Samples);
     }
 
-    [Theory]
-    [InlineData("junk", "neither WAV nor OGG")]
-    [InlineData("nodata", "no data chunk")]
-    [InlineData("channels", "1 or 2 channels")]
-    [InlineData("format", "format 2")]
-    [InlineData("ogg", "not a readable OGG")]
-    public void BadSoundBytesSayWhy(string kind, string message)
+    public static TheoryData<byte[], string> BadSounds => new()
     {
-        byte[] bytes = kind switch
-        {
-            "junk" => "hello world!"u8.ToArray(),
-            "nodata" => Wav(1, 16, 1, Array.Empty<byte>())[..^8],
-            "channels" => Wav(1, 16, 3, new byte[6]),
-            "format" => Wav(2, 4, 1, new byte[2]),
-            _ => "OggS\0\u0002garbage-garbage-garbage-garbage"u8.ToArray(),
-        };
+        // The bytes, and what the message says.
+        { "hello world!"u8.ToArray(), "neither WAV nor OGG" },
+        { Wav(1, 16, 1, Array.Empty<byte>())[..^8], "no data chunk" },
+        { Wav(1, 16, 3, new byte[6]), "1 or 2 channels" },
+        { Wav(2, 4, 1, new byte[2]), "format 2" },
+        { "OggS\0\u0002garbage-garbage-garbage-garbage"u8.ToArray(), "not a readable OGG" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSounds))]
+    public void BadSoundBytesSayWhy(byte[] bytes, string message)
+    {
         Assert.Null(AudioClip.Decode(bytes, "bad", out var error));
         Assert.Contains(message, error);
     }

@@ -36,7 +36,7 @@ public sealed class ClientTests : IDisposable
         _client.AuthenticateAnonymous((json, _) => answers.Add(json), Fail);
         Assert.Empty(answers);
         _host.RunFrame();
-        Assert.True(_host.RunUntil(() => answers.Count == 1, 10_000));
+        Assert.Single(answers);
 
         Assert.True(_client.IsAuthenticated);
         Assert.Matches("^[0-9a-f-]{36}$", _client.AnonymousId);
@@ -61,7 +61,7 @@ public sealed class ClientTests : IDisposable
         _client.ReadAchievements(true, ok, failed);
         _client.ReadUserState(ok, failed);
 
-        Assert.True(_host.RunUntil(() => results.Count == 9, 10_000));
+        Assert.True(_host.RunUntil(() => results.Count == 9, 2));
         Assert.All(results, r => Assert.True(r.Ok, r.Json));
     }
 
@@ -121,8 +121,8 @@ public sealed class ClientTests : IDisposable
         {
             _client.ProcessStatistics("{\"Kills\":1}", (_, cb) => order.Add((int)cb!), Fail, cbObject: i);
         }
-        WaitForWorker();
 
+        // The host lets the worker answer all twenty before its clock moves: only the latency orders them.
         Assert.True(_host.RunUntil(() => order.Count == 20, 100));
         _host.RunFrames(20);
         Assert.Equal(Enumerable.Range(0, 20), order.Order());
@@ -138,7 +138,6 @@ public sealed class ClientTests : IDisposable
         _client.Latency = BackendLatency.Fixed(0.1);
         bool answered = false;
         _client.ReadUserState((_, _) => answered = true, Fail);
-        WaitForWorker();
         _host.RunFrames(5);
         Assert.False(answered);
         _host.RunFrames(2);
@@ -166,12 +165,19 @@ public sealed class ClientTests : IDisposable
     }
 
     [Fact]
-    public void A_request_that_gets_no_answer_times_out()
+    public void A_request_that_gets_no_answer_times_out_on_the_worlds_clock()
     {
         Call((ok, fail) => _client.AuthenticateAnonymous(ok, fail));
-        _client.TimeoutSeconds = 0.05f;
         _client.StallNext(BackendOperation.ReadUserState, 1);
-        Assert.Equal((0, 1002), CallFailing((ok, fail) => _client.ReadUserState(ok, fail), maxFrames: 5_000_000));
+        (int, int)? result = null;
+        _client.ReadUserState((json, _) => Assert.Fail("unexpected success: " + json), (status, code, _, _) => result = (status, code));
+        _host.RunFrames(10);
+        Assert.Null(result);
+
+        // A stall of the whole game (a breakpoint, a swapped-out process) counts towards the time-out.
+        _host.Clock.Advance(TimeSpan.FromSeconds(LocalBackendClient.DefaultTimeoutSeconds));
+        _host.RunFrame();
+        Assert.Equal((0, 1002), result);
         Call((ok, fail) => _client.ReadUserState(ok, fail));
     }
 
@@ -181,7 +187,8 @@ public sealed class ClientTests : IDisposable
         Call((ok, fail) => _client.AuthenticateAnonymous(ok, fail));
         _client.TimeoutSeconds = 0.05f;
         _client.LoseNextAnswers(BackendOperation.AwardCurrency, 1);
-        Assert.Equal((0, 1002), CallFailing((ok, fail) => _client.AwardCurrency("Gold", 100, "award-1", ok, fail), maxFrames: 5_000_000));
+        // 0.05 s of the host's clock: the fourth frame after the request.
+        Assert.Equal((0, 1002), CallFailing((ok, fail) => _client.AwardCurrency("Gold", 100, "award-1", ok, fail), maxFrames: 4));
         Assert.Equal(3100, Balance(Call((ok, fail) => _client.GetPlayerCurrency("Gold", ok, fail))));
 
         _client.TimeoutSeconds = LocalBackendClient.DefaultTimeoutSeconds;
@@ -210,7 +217,7 @@ public sealed class ClientTests : IDisposable
         int delivered = 0;
         _client.ReadUserState((_, _) => throw new InvalidOperationException("listener broke"), Fail);
         _client.ReadUserState((_, _) => delivered++, Fail);
-        Assert.True(_host.RunUntil(() => delivered == 1, 10_000));
+        Assert.True(_host.RunUntil(() => delivered == 1, 2));
         Assert.True(_host.Logger.Contains("[LocalBackendClient] The ReadUserState callback failed: InvalidOperationException: listener broke", LogLevel.Error));
     }
 
@@ -240,11 +247,11 @@ public sealed class ClientTests : IDisposable
     {
         string? json = null;
         send((answer, _) => json = answer, Fail);
-        Assert.True(_host.RunUntil(() => json != null, 10_000));
+        Assert.True(_host.RunUntil(() => json != null, 10));
         return json!;
     }
 
-    private (int Status, int Code) CallFailing(Action<Action<string, object?>, Action<int, int, string, object?>> send, int maxFrames = 10_000)
+    private (int Status, int Code) CallFailing(Action<Action<string, object?>, Action<int, int, string, object?>> send, int maxFrames = 10)
     {
         (int, int)? result = null;
         send((json, _) => Assert.Fail("unexpected success: " + json), (status, code, _, _) => result = (status, code));
@@ -252,23 +259,10 @@ public sealed class ClientTests : IDisposable
         return result!.Value;
     }
 
-    // The worker is first in, first out: once this read has run, every request sent before has its answer.
-    // Waiting must not run frames, which would move the world's clock.
-    private void WaitForWorker()
-    {
-        using var done = new ManualResetEventSlim();
-        _ = _client.ReadDatabaseAsync(_ =>
-        {
-            done.Set();
-            return 0;
-        });
-        Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
-    }
-
     // The host thread's awaits resume through the world's main-thread queue, so frames run until the task is done.
     private async Task<T> Finished<T>(Task<T> task)
     {
-        Assert.True(_host.RunUntil(() => task.IsCompleted, 1_000_000));
+        Assert.True(_host.RunUntil(() => task.IsCompleted, 10));
         return await task;
     }
 

@@ -116,6 +116,36 @@ public sealed class CurrencyAndItemTests
         Assert.Equal(1, (await backend.Inventory(session))["Tamsin"]);
     }
 
+    [Fact]
+    public async Task A_purchase_sent_again_under_its_request_id_gets_the_first_answer_and_is_charged_once()
+    {
+        using var backend = BackendHarness.Start();
+        var anonymousId = Guid.NewGuid().ToString("D");
+        var (session, profileId) = await backend.NewPlayer(anonymousId);
+        var purchase = new PurchaseItemRequest("Peasant_Might", 2, null, true) { RequestId = "buy-1" };
+
+        var first = await backend.Send(purchase, session);
+        Assert.True(first.IsSuccess, first.Json);
+        int left = await backend.Gold(session);
+        Assert.Equal(first.Json, (await backend.Send(purchase, session)).Json);
+        Assert.Equal(left, await backend.Gold(session));
+
+        backend.Restart();
+        session = (await backend.Send(new AuthenticateAnonymousRequest(anonymousId, profileId))).Login!.SessionId;
+        Assert.Equal(first.Json, (await backend.Send(purchase with { IncludeDef = false }, session)).Json);
+        await backend.Fails(BackendError.InvalidArgument, purchase with { Quantity = 1 }, session);
+        await backend.Fails(BackendError.InvalidArgument, purchase with { DefId = "Tamsin" }, session);
+        Assert.Equal(left, await backend.Gold(session));
+        Assert.Equal(2, (await backend.Inventory(session))["Peasant_Might"]);
+
+        // A refused purchase records no id: the same id may buy once the player can pay.
+        await backend.Fails(BackendError.InsufficientFunds, new PurchaseItemRequest("Ninja", 1, null, true) { RequestId = "buy-2" }, session);
+        Assert.Equal(1, await backend.Scalar("SELECT COUNT(*) FROM applied_requests;"));
+        var (other, _) = await backend.NewPlayer();
+        await backend.Ok(purchase, other);
+        Assert.Equal(2, (await backend.Inventory(other))["Peasant_Might"]);
+    }
+
     public static TheoryData<PurchaseItemRequest, BackendError> PurchaseRefusals() => new()
     {
         { new PurchaseItemRequest("Ninja", 1, null, true), BackendError.InsufficientFunds },
@@ -125,6 +155,8 @@ public sealed class CurrencyAndItemTests
         { new PurchaseItemRequest("Tamsin", 0, null, true), BackendError.InvalidArgument },
         { new PurchaseItemRequest("Tamsin", -1, null, true), BackendError.InvalidArgument },
         { new PurchaseItemRequest("Peasant", InventoryOperations.MaxQuantityPerRequest + 1, null, true), BackendError.InvalidArgument },
+        { new PurchaseItemRequest("Peasant", 1, null, true) { RequestId = "" }, BackendError.InvalidArgument },
+        { new PurchaseItemRequest("Peasant", 1, null, true) { RequestId = new string('x', BackendRequest.MaxRequestIdLength + 1) }, BackendError.InvalidArgument },
     };
 
     [Theory]

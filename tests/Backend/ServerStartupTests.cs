@@ -109,20 +109,29 @@ public sealed class ServerStartupTests
         Assert.StartsWith(Path.Combine(backend.Root, "backend"), backend.Server.DatabasePath);
     }
 
-    [Fact]
-    public async Task A_database_of_the_first_schema_is_brought_up_to_date_and_keeps_its_players()
+    [Theory]
+    [InlineData(1, "DROP TABLE applied_requests; DROP TABLE applied_awards;")]
+    [InlineData(2, "DROP TABLE applied_requests;")]
+    public async Task A_database_of_an_earlier_schema_is_brought_up_to_date_in_place_and_keeps_its_data(int version, string downgrade)
     {
         using var backend = BackendHarness.Start();
         var anonymousId = Guid.NewGuid().ToString("D");
         var (session, profileId) = await backend.NewPlayer(anonymousId);
         await backend.Ok(new AwardCurrencyRequest("Gold", 250), session);
+        await backend.Ok(new PurchaseItemRequest("Peasant_Might", 1, null, false), session);
+        await backend.Ok(new IncrementPlayerStatsRequest("{\"Kills\":3}"), session);
+        if (version >= 2)
+        {
+            await backend.Ok(new AwardCurrencyRequest("Gold", 100) { RequestId = "award-0" }, session);
+        }
+        int gold = await backend.Gold(session);
         backend.Server.Dispose();
         using (var connection = Open(backend.DatabasePath))
         {
-            Run(connection, "DROP TABLE applied_awards; PRAGMA user_version = 1;");
-            using var first = Open(":memory:");
-            SchemaMigrations.Apply(first, 1);
-            Assert.Equal(SchemaOf(first), SchemaOf(connection));
+            Run(connection, $"{downgrade} PRAGMA user_version = {version};");
+            using var earlier = Open(":memory:");
+            SchemaMigrations.Apply(earlier, version);
+            Assert.Equal(SchemaOf(earlier), SchemaOf(connection));
         }
 
         backend.Restart();
@@ -131,11 +140,36 @@ public sealed class ServerStartupTests
         var login = await backend.Send(new AuthenticateAnonymousRequest(anonymousId, profileId));
         Assert.True(login.IsSuccess, login.Json);
         session = login.Login!.SessionId;
-        Assert.Equal(3250, await backend.Gold(session));
-        var award = new AwardCurrencyRequest("Gold", 100) { RequestId = "award-1" };
+        Assert.Equal(gold, await backend.Gold(session));
+        Assert.Equal(1, (await backend.Inventory(session))["Peasant_Might"]);
+        var award = new AwardCurrencyRequest("Gold", 100) { RequestId = version >= 2 ? "award-0" : "award-1" };
         await backend.Ok(award, session);
-        await backend.Ok(award, session);
-        Assert.Equal(3350, await backend.Gold(session));
+        var batch = new IncrementPlayerStatsRequest("{\"Kills\":2}") { RequestId = "batch-1" };
+        await backend.Ok(batch, session);
+        var stats = await backend.Ok(batch, session);
+        Assert.Equal(5, stats.GetProperty("statistics").GetProperty("Kills").GetInt32());
+        Assert.Equal(version >= 2 ? gold : gold + 100, await backend.Gold(session));
+    }
+
+    [Fact]
+    public async Task A_database_left_readable_by_others_is_made_owner_only_when_it_is_opened()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var backend = BackendHarness.Start();
+        await backend.NewPlayer();
+        backend.Server.Dispose();
+        var wide = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(backend.DatabasePath, wide);
+        File.WriteAllBytes(backend.DatabasePath + "-journal", []);
+        File.SetUnixFileMode(backend.DatabasePath + "-journal", wide);
+
+        backend.Restart();
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(backend.DatabasePath));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(backend.DatabasePath + "-journal"));
     }
 
     [Fact]
@@ -147,8 +181,32 @@ public sealed class ServerStartupTests
         {
             Run(connection, $"PRAGMA user_version = {SchemaMigrations.LatestVersion + 1};");
         }
-        var error = Assert.Throws<InvalidOperationException>(backend.Restart);
-        Assert.Contains("newer", error.Message);
+        var before = File.ReadAllBytes(backend.DatabasePath);
+        var error = Assert.Throws<BackendDatabaseException>(backend.Restart);
+        Assert.Contains("newer build", error.Problem);
+        Assert.Equal(BackendDatabaseException.NewerAdvice, error.Advice);
+        Assert.Equal(backend.DatabasePath, error.DatabasePath);
+        Assert.Equal(before, File.ReadAllBytes(backend.DatabasePath));
+        await Task.CompletedTask;
+    }
+
+    [Theory]
+    [InlineData("not a database at all, only text")]
+    [InlineData("SQLite format 3\0 and then nothing that belongs")]
+    public async Task A_damaged_database_is_refused_and_left_alone(string content)
+    {
+        using var backend = BackendHarness.Start();
+        backend.Server.Dispose();
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(backend.DatabasePath)!))
+        {
+            File.Delete(file);
+        }
+        var bytes = System.Text.Encoding.ASCII.GetBytes(content.PadRight(4096, '#'));
+        File.WriteAllBytes(backend.DatabasePath, bytes);
+        var error = Assert.Throws<BackendDatabaseException>(backend.Restart);
+        Assert.Equal(BackendDatabaseException.DamagedProblem, error.Problem);
+        Assert.Equal(bytes, File.ReadAllBytes(backend.DatabasePath));
+        Assert.Equal([Path.GetFileName(backend.DatabasePath)], Directory.GetFiles(Path.GetDirectoryName(backend.DatabasePath)!).Select(Path.GetFileName));
         await Task.CompletedTask;
     }
 

@@ -20,6 +20,26 @@ public sealed class StatisticsAndScoreTests
         Assert.Equal(stats.GetRawText(), read.GetProperty("statistics").GetRawText());
     }
 
+    [Fact]
+    public async Task A_batch_sent_again_under_its_request_id_gets_the_first_answer_and_is_counted_once()
+    {
+        using var backend = BackendHarness.Start();
+        var (session, _) = await backend.NewPlayer();
+        var batch = new IncrementPlayerStatsRequest("{ \"Kills\" : 3 }") { RequestId = "batch-1" };
+
+        var first = await backend.Send(batch, session);
+        Assert.True(first.IsSuccess, first.Json);
+        await backend.Ok(new IncrementPlayerStatsRequest("{ \"Kills\" : 1 }"), session);
+        Assert.Equal(first.Json, (await backend.Send(batch, session)).Json);
+        await backend.Fails(BackendError.InvalidArgument, batch with { StatisticsJson = "{ \"Kills\" : 4 }" }, session);
+        // Only the increments carry ids; the same id elsewhere is another request's.
+        await backend.Ok(new PurchaseItemRequest("Peasant_Might", 1, null, false) { RequestId = "batch-1" }, session);
+        await backend.Ok(new IncrementPlayerStatsRequest("{ \"Kills\" : 3 }") { RequestId = "batch-2" }, session);
+
+        var stats = (await backend.Ok(new ReadAllUserStatsRequest(), session)).GetProperty("statistics");
+        Assert.Equal(7, stats.GetProperty("Kills").GetInt32());
+    }
+
     [Theory]
     [InlineData(null, "INC#5", 5)]
     [InlineData(10d, "INC#5", 15)]

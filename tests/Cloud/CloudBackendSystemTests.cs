@@ -171,6 +171,18 @@ public sealed class CloudBackendSystemTests : IDisposable
         Assert.True(_host.Logger.Contains("[CloudBackendSystem] Statistic 'Kills' has no finite value", LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_null_entry_in_a_statistics_list_is_left_out_with_a_log_line(bool summed)
+    {
+        List<IPlayerStat> stats = [new TestStat("Kills", 1), null!, new TestStat("Kills", 2)];
+        Assert.Equal(summed ? """{ "Kills" : 3 }""" : """{ "Kills" : 1, "Kills" : 2 }""", CloudBackendSystem.cloud_GetStatsJson(stats, summed));
+        _bridge.cloud_IncrementPlayerStats([null!, new TestStat("Gold", 4)], "batch-1", OnSuccess, OnError);
+        Assert.Equal(["""{ "Gold" : 4 }""", "batch-1"], _client.Single().Args);
+        Assert.Equal(2, _host.Logger.Entries.Count(e => e.Message == "[CloudBackendSystem] A statistics list holds a null entry; it is left out."));
+    }
+
     [Fact]
     public void A_sum_that_overflows_is_left_out_too()
     {
@@ -278,6 +290,7 @@ public sealed class CloudBackendSystemTests : IDisposable
         _bridge.cloud_UpdateContactEmail("a@b.c", null, null);
         _bridge.cloud_UpdateName("Edric", null, null);
         _bridge.cloud_ProcessStatistics("""{"Kills":"INC#1"}""", null, null);
+        _bridge.cloud_PurchaseItem("Tamsin", 1, "", true, "buy-1", null, null);
 
         Assert.Equal(
             [
@@ -285,7 +298,7 @@ public sealed class CloudBackendSystemTests : IDisposable
                 "AuthenticateEmailPassword a@b.c pw True", "AttachEmailIdentity a@b.c pw", "DetachEmailIdentity a@b.c False",
                 "GetCatalogItemsPage " + Constants.CATALOG_CONTEXT, "GetUserItemsPage {} True", "AwardUserItem Peasant 1 True",
                 "UpdateUserItemData i 2 {}", "GiveUserItemTo p i 2 1 True", "UseUserItem i 2 {} False", "UpdateContactEmail a@b.c",
-                "UpdateName Edric", """ProcessStatistics {"Kills":"INC#1"}""",
+                "UpdateName Edric", """ProcessStatistics {"Kills":"INC#1"}""", "PurchaseItem Tamsin 1  True buy-1",
             ],
             _client.Calls.Select(c => string.Join(" ", [c.Operation, .. c.Args])));
     }

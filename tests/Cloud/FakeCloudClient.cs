@@ -58,6 +58,9 @@ internal sealed class FakeCloudClient : Component, ICloudClient
     public void PurchaseItem(string defId, int quantity, string shopId, bool includeDef, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(PurchaseItem), onSuccess, onFailure, defId, quantity, shopId, includeDef);
 
+    public void PurchaseItem(string defId, int quantity, string shopId, bool includeDef, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Add(nameof(PurchaseItem), onSuccess, onFailure, defId, quantity, shopId, includeDef, requestId);
+
     public void GetUserItemsPage(string contextJson, bool includeDef, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(GetUserItemsPage), onSuccess, onFailure, contextJson, includeDef);
 
@@ -87,6 +90,9 @@ internal sealed class FakeCloudClient : Component, ICloudClient
 
     public void IncrementUserStats(string statisticsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(IncrementUserStats), onSuccess, onFailure, statisticsJson);
+
+    public void IncrementUserStats(string statisticsJson, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Add(nameof(IncrementUserStats), onSuccess, onFailure, statisticsJson, requestId);
 
     public void ProcessStatistics(string statisticsCommandsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(ProcessStatistics), onSuccess, onFailure, statisticsCommandsJson);

@@ -213,6 +213,7 @@ public sealed class AddressablesSystemTests : IDisposable
         List<ProbeSettings>? held = null;
         _assets.GetObjectList<ProbeSettings>(new AssetLabel("Lone"), l => held = l);
         Assert.True(_host.RunUntil(() => held is not null && _assets.DownloadProgress > 0.3f));
+        Assert.Single(_assets.DownloadHandles);
 
         _events.RaiseEvent(nameof(Constants.Events.Disconnected));
         Content.Delivery.Resume("big");
@@ -220,6 +221,7 @@ public sealed class AddressablesSystemTests : IDisposable
         Assert.False(called);
         Assert.Empty(_done);
         Assert.Empty(_assets.DependenciesProgress);
+        Assert.Empty(_assets.DownloadHandles);
         Assert.Equal((0f, 0f, null), (_assets.DownloadProgress, _assets.TotalBytes, _assets.AssetName));
         Assert.Equal(0, Content.RunningTransferCount);
         Assert.Equal(0, Content.LoadedAssetCount);

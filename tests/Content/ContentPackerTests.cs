@@ -86,6 +86,46 @@ public sealed class ContentPackerTests : IDisposable
     }
 
     [Fact]
+    public void AFileNameWithANulOrALinkOutOfTheContentFolderIsRefusedNamingThePath()
+    {
+        Directory.CreateDirectory(_fixture.ContentFolder);
+        var outside = Path.Combine(Path.GetDirectoryName(_fixture.ContentFolder)!, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllBytes(Path.Combine(outside, "secret.png"), ContentFixture.SamplePng);
+        File.CreateSymbolicLink(Path.Combine(_fixture.ContentFolder, "link.png"), Path.Combine(outside, "secret.png"));
+        Directory.CreateSymbolicLink(Path.Combine(_fixture.ContentFolder, "shared"), outside);
+        Directory.CreateDirectory(Path.Combine(_fixture.ContentFolder, "inside"));
+        File.WriteAllBytes(Path.Combine(_fixture.ContentFolder, "inside", "logo.png"), ContentFixture.SamplePng);
+        File.CreateSymbolicLink(Path.Combine(_fixture.ContentFolder, "alias.png"), Path.Combine("inside", "logo.png"));
+        var manifest = new
+        {
+            packs = new[]
+            {
+                new
+                {
+                    name = "p",
+                    assets = new[]
+                    {
+                        new { key = "Nul", file = "bad\u0000name.png" },
+                        new { key = "Link", file = "link.png" },
+                        new { key = "UnderLink", file = "shared/secret.png" },
+                        new { key = "Alias", file = "alias.png" },
+                    },
+                },
+            },
+        };
+        File.WriteAllText(Path.Combine(_fixture.ContentFolder, "packs.json"), System.Text.Json.JsonSerializer.Serialize(manifest));
+
+        var e = Assert.Throws<PackException>(() => new ContentPacker(_fixture.Registry).Pack(_fixture.ContentFolder));
+
+        Assert.Contains("Asset 'Nul': 'bad\\u0000name.png' has a control character", e.Message);
+        Assert.Contains("Asset 'Link': 'link.png' is, or lies under, a symbolic link that leads out of the content folder.", e.Message);
+        Assert.Contains("Asset 'UnderLink': 'shared/secret.png' is, or lies under, a symbolic link", e.Message);
+        Assert.DoesNotContain("'Alias'", e.Message);
+        Assert.Contains("(3 problems)", e.Message);
+    }
+
+    [Fact]
     public void ThePackerChecksDocumentsAgainstTheLibrariesTheGameComposes() =>
         Assert.Equal(GameComposition.ContentAssemblies, Brindlemoor.Tools.Program.GameLibraries);
 
@@ -99,6 +139,8 @@ public sealed class ContentPackerTests : IDisposable
         Assert.Equal(new[] { "TestRoomSettings", "TestRoomFloor" }, result.Catalog.Entries["TestRoom"].Dependencies);
         Assert.Equal(new[] { "CreatureMotion", "GrubLook", "CreaturePoses", "sounds/creature_growl.wav" }, result.Catalog.Entries["Grub"].Dependencies);
         Assert.Equal("LayerCollisionSettings", result.Catalog.Entries["LayerCollisions"].Type);
+        Assert.Equal(new[] { "KillsScore" }, result.Catalog.Entries["RoomKillsLeaderboard"].Dependencies);
+        Assert.Equal(new[] { "RoomKillsLeaderboard" }, result.Catalog.Labels["PlayerLeaderboardTemplateSO"].Keys);
         Assert.Contains("BaseLogo", result.Catalog.Labels["Base"].Keys);
     }
 }

@@ -127,31 +127,32 @@ public sealed class ContentServiceTests : IDisposable
         Assert.Equal(4f, grub.Result!.GetComponent<Probe>()!.Settings!.Speed);
     }
 
-    public static TheoryData<string, string> Damage => new()
+    /// <summary>A way a bundle gets damaged on the way, and what the failed download says.</summary>
+    public sealed record Damage(string Name, Func<byte[], byte[]> Apply, string Expected)
     {
-        { "flip", "failed its check: its SHA-256 does not match the catalog" },
-        { "truncate", "failed its check: its size is" },
-        { "append", "is larger than the" },
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Damage> Damages => new()
+    {
+        new("flip", bytes => bytes.Select((b, i) => i == bytes.Length / 2 ? (byte)(b ^ 0xFF) : b).ToArray(), "failed its check: its SHA-256 does not match the catalog"),
+        new("truncate", bytes => bytes[..^10], "failed its check: its size is"),
+        new("append", bytes => bytes.Concat(new byte[] { 1, 2, 3 }).ToArray(), "is larger than the"),
     };
 
     [Theory]
-    [MemberData(nameof(Damage))]
-    public void ADamagedBundleFailsItsDownloadAndIsNotCached(string damage, string expected)
+    [MemberData(nameof(Damages))]
+    public void ADamagedBundleFailsItsDownloadAndIsNotCached(Damage damage)
     {
         var path = _fixture.BundlePath("creatures");
         var bytes = File.ReadAllBytes(path);
         long listedSize = bytes.Length;
-        bytes = damage switch
-        {
-            "flip" => bytes.Select((b, i) => i == bytes.Length / 2 ? (byte)(b ^ 0xFF) : b).ToArray(),
-            "truncate" => bytes[..^10],
-            _ => bytes.Concat(new byte[] { 1, 2, 3 }).ToArray(),
-        };
+        bytes = damage.Apply(bytes);
         File.WriteAllBytes(path, bytes);
         var host = _fixture.HostWithCatalog();
         var download = Finish(host, Content(host).DownloadDependencies(new AssetKey("Grub")));
         Assert.Equal(ContentStatus.Failed, download.Status);
-        Assert.Contains(expected, download.Error);
+        Assert.Contains(damage.Expected, download.Error);
         Assert.True(host.Logger.Contains("Download of bundle 'creatures' failed", LogLevel.Error));
         Assert.Empty(Directory.GetFiles(Path.Combine(host.Paths.Cache, "bundles"), "*.part"));
         // The good bundle it also needed stays cached; the damaged one is still to fetch.
@@ -179,6 +180,32 @@ public sealed class ContentServiceTests : IDisposable
         var again = Finish(second, Content(second).LoadAsset<Texture2D>(new AssetKey("Icon")));
         Assert.Equal(ContentStatus.Succeeded, again.Status);
         Assert.True(again.Result!.Width > 0);
+    }
+
+    [Fact]
+    public void ADownloadOntoAFullDiskFailsOnceAndLeavesTheCacheAsItWas()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+        var host = _fixture.HostWithCatalog();
+        var content = Content(host);
+        var bundle = content.Catalogs.Single().Entries["Icon"].Bundle;
+        var sha = content.Catalogs.Single().Bundles[bundle].Sha256;
+        Directory.CreateDirectory(content.Cache.Folder);
+        File.CreateSymbolicLink(Path.Combine(content.Cache.Folder, sha + ".part"), "/dev/full");
+        int answers = 0;
+        var download = content.DownloadDependencies(new AssetKey("Icon"));
+        download.Completed += _ => answers++;
+        Finish(host, download);
+        host.RunFrames(5);
+
+        Assert.Equal(ContentStatus.Failed, download.Status);
+        Assert.Contains("cannot be stored in the cache", download.Error);
+        Assert.Equal(1, answers);
+        Assert.Empty(Directory.GetFiles(content.Cache.Folder, "*.bundle"));
+        Assert.Equal(0, content.RunningTransferCount);
     }
 
     [Fact]

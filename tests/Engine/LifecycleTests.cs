@@ -44,130 +44,113 @@ public sealed class LifecycleTests : IDisposable
         (parent is null ? new GameObject(name) : new GameObject(name, parent)).AddComponent<Recorder>();
 
     /// <summary>Sets a scenario up, runs a frame so that it settles, and clears the log before the step under test.</summary>
-    private void Settle()
+    private static void Settle(HeadlessHost host)
     {
-        _host.RunFrame();
+        host.RunFrame();
         s_log.Clear();
     }
 
-    [Theory]
-    [InlineData("added to an active object", new[] { "a.created", "a.enabled" })]
-    [InlineData("added, then a frame", new[] { "a.created", "a.enabled", "a.started", "a.physics", "a.update", "a.after" })]
-    [InlineData("scene load", new[] { "a.created", "b.created", "a.enabled", "b.enabled" })]
-    [InlineData("scene load, then a frame", new[] { "a.started", "b.started", "a.physics", "b.physics", "a.update", "b.update", "a.after", "b.after" })]
-    [InlineData("under a parent activated later", new[] { "c.created", "d.created", "c.enabled", "d.enabled" })]
-    [InlineData("activating an active object", new string[0])]
-    [InlineData("deactivated and activated again", new[] { "a.disabled", "a.enabled" })]
-    [InlineData("component disabled and enabled", new[] { "a.disabled", "a.enabled" })]
-    [InlineData("destroyed", new[] { "a.disabled", "a.destroyed" })]
-    [InlineData("parent destroyed", new[] { "p.disabled", "c.disabled", "p.destroyed", "c.destroyed" })]
-    [InlineData("component destroyed", new[] { "a.disabled", "a.destroyed" })]
-    [InlineData("never woken, destroyed", new string[0])]
-    public void HooksRunInTheirDocumentedOrder(string scenario, string[] expected)
+    /// <summary>A scenario run on the host, and the hooks it logs in their order.</summary>
+    public sealed record Scenario(string Name, Action<HeadlessHost> Run, string[] Expected)
     {
-        switch (scenario)
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Scenario> Scenarios => new()
+    {
+        new("added to an active object", _ => With("a"), ["a.created", "a.enabled"]),
+        new("added, then a frame", host =>
         {
-            case "added to an active object":
-                With("a");
-                break;
-            case "added, then a frame":
-                With("a");
-                _host.RunFrame();
-                break;
-            case "scene load":
-                _host.World.Scenes.LoadNow("two-phase", _ =>
-                {
-                    With("a");
-                    With("b");
-                });
-                break;
-            case "scene load, then a frame":
-                _host.World.Scenes.LoadNow("two-phase", _ =>
-                {
-                    With("a");
-                    With("b");
-                });
-                s_log.Clear();
-                _host.RunFrame();
-                break;
-            case "under a parent activated later":
-            {
-                var parent = new GameObject("parent");
-                parent.SetActive(false);
-                var c = With("c", parent.Transform);
-                With("d", c.Transform);
-                _host.RunFrames(3);
-                Assert.Empty(s_log);
-                parent.SetActive(true);
-                break;
-            }
-            case "activating an active object":
-            {
-                var a = With("a");
-                Settle();
-                a.GameObject.SetActive(true);
-                _host.RunFrame();
-                break;
-            }
-            case "deactivated and activated again":
-            {
-                var a = With("a");
-                Settle();
-                a.GameObject.SetActive(false);
-                a.GameObject.SetActive(true);
-                _host.RunFrame();
-                break;
-            }
-            case "component disabled and enabled":
-            {
-                var a = With("a");
-                Settle();
-                a.Enabled = false;
-                _host.RunFrame();
-                a.Enabled = true;
-                _host.RunFrame();
-                break;
-            }
-            case "destroyed":
-            {
-                var a = With("a");
-                Settle();
-                GameObject.Destroy(a.GameObject);
-                Assert.Empty(s_log);
-                _host.RunFrame();
-                break;
-            }
-            case "parent destroyed":
-            {
-                var p = With("p");
-                With("c", p.Transform);
-                Settle();
-                GameObject.Destroy(p.GameObject);
-                _host.RunFrame();
-                break;
-            }
-            case "component destroyed":
-            {
-                var a = With("a");
-                Settle();
-                GameObject.Destroy(a);
-                _host.RunFrame();
-                Assert.True(a.GameObject.IsAlive);
-                break;
-            }
-            case "never woken, destroyed":
-            {
-                var parent = new GameObject("parent");
-                parent.SetActive(false);
-                With("c", parent.Transform);
-                GameObject.Destroy(parent);
-                _host.RunFrame();
-                break;
-            }
-            default:
-                throw new ArgumentOutOfRangeException(nameof(scenario));
-        }
-        Assert.Equal(expected, s_log);
+            With("a");
+            host.RunFrame();
+        }, ["a.created", "a.enabled", "a.started", "a.physics", "a.update", "a.after"]),
+        new("scene load", host => LoadTwoPhase(host), ["a.created", "b.created", "a.enabled", "b.enabled"]),
+        new("scene load, then a frame", host =>
+        {
+            LoadTwoPhase(host);
+            s_log.Clear();
+            host.RunFrame();
+        }, ["a.started", "b.started", "a.physics", "b.physics", "a.update", "b.update", "a.after", "b.after"]),
+        new("under a parent activated later", host =>
+        {
+            var parent = new GameObject("parent");
+            parent.SetActive(false);
+            var c = With("c", parent.Transform);
+            With("d", c.Transform);
+            host.RunFrames(3);
+            Assert.Empty(s_log);
+            parent.SetActive(true);
+        }, ["c.created", "d.created", "c.enabled", "d.enabled"]),
+        new("activating an active object", host =>
+        {
+            var a = With("a");
+            Settle(host);
+            a.GameObject.SetActive(true);
+            host.RunFrame();
+        }, []),
+        new("deactivated and activated again", host =>
+        {
+            var a = With("a");
+            Settle(host);
+            a.GameObject.SetActive(false);
+            a.GameObject.SetActive(true);
+            host.RunFrame();
+        }, ["a.disabled", "a.enabled"]),
+        new("component disabled and enabled", host =>
+        {
+            var a = With("a");
+            Settle(host);
+            a.Enabled = false;
+            host.RunFrame();
+            a.Enabled = true;
+            host.RunFrame();
+        }, ["a.disabled", "a.enabled"]),
+        new("destroyed", host =>
+        {
+            var a = With("a");
+            Settle(host);
+            GameObject.Destroy(a.GameObject);
+            Assert.Empty(s_log);
+            host.RunFrame();
+        }, ["a.disabled", "a.destroyed"]),
+        new("parent destroyed", host =>
+        {
+            var p = With("p");
+            With("c", p.Transform);
+            Settle(host);
+            GameObject.Destroy(p.GameObject);
+            host.RunFrame();
+        }, ["p.disabled", "c.disabled", "p.destroyed", "c.destroyed"]),
+        new("component destroyed", host =>
+        {
+            var a = With("a");
+            Settle(host);
+            GameObject.Destroy(a);
+            host.RunFrame();
+            Assert.True(a.GameObject.IsAlive);
+        }, ["a.disabled", "a.destroyed"]),
+        new("never woken, destroyed", host =>
+        {
+            var parent = new GameObject("parent");
+            parent.SetActive(false);
+            With("c", parent.Transform);
+            GameObject.Destroy(parent);
+            host.RunFrame();
+        }, []),
+    };
+
+    private static void LoadTwoPhase(HeadlessHost host) => host.World.Scenes.LoadNow("two-phase", _ =>
+    {
+        With("a");
+        With("b");
+    });
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void HooksRunInTheirDocumentedOrder(Scenario scenario)
+    {
+        scenario.Run(_host);
+        Assert.Equal(scenario.Expected, s_log);
     }
 
     [Fact]
@@ -190,7 +173,7 @@ public sealed class LifecycleTests : IDisposable
     public void ADelayedDestroyWaitsForItsGameTime()
     {
         var a = With("a");
-        Settle();
+        Settle(_host);
         GameObject.Destroy(a.GameObject, 0.1f);
         _host.RunFrames(4);
         Assert.True(a.GameObject.IsAlive);

@@ -58,6 +58,57 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal("{ not json", File.ReadAllText(_paths.PreferencesFile + ".bad"));
     }
 
+    public static TheoryData<string, Func<Preferences, object>, object> WrongKinds() => new()
+    {
+        { """{"type":"string","value":5}""", p => p.GetString("key", "none"), "none" },
+        { """{"type":"int","value":"5"}""", p => p.GetInt("key", -1), -1 },
+        { """{"type":"int","value":1.5}""", p => p.GetInt("key", -1), -1 },
+        { """{"type":"int","value":1e20}""", p => p.GetInt("key", -1), -1 },
+        { """{"type":"float","value":true}""", p => p.GetFloat("key", -1f), -1f },
+        { """{"type":5,"value":"x"}""", p => p.GetString("key", "none"), "none" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKinds))]
+    public void APreferenceOfTheWrongKindIsLoggedOnceAndReadAsMissing(string entry, Func<Preferences, object> read, object expected)
+    {
+        File.WriteAllText(_paths.PreferencesFile, "{\"key\":" + entry + "}");
+        using var host = new HeadlessHost(_paths);
+        var prefs = host.World.Preferences;
+        Assert.Equal(expected, read(prefs));
+        Assert.Equal(expected, read(prefs));
+        int told = host.Logger.Entries.Count(e => e.Message.StartsWith("[Preferences] The preference \"key\"", StringComparison.Ordinal));
+        Assert.True(told <= 1);
+        prefs.SetString("key", "fixed");
+        Assert.Equal("fixed", prefs.GetString("key"));
+    }
+
+    [Fact]
+    public void AWrongKindOfReachabilityDoesNotStopTheStart()
+    {
+        File.WriteAllText(_paths.PreferencesFile, """{"reachability":{"type":"string","value":5}}""");
+        using var host = new HeadlessHost(_paths);
+        Assert.Equal(NetworkReachability.ViaLocalNetwork, ReachabilitySetting.Resolve(null, host.World.Preferences, host.Logger));
+        Assert.True(host.Logger.Contains("[Preferences] The preference \"reachability\" holds a value that is not a string; it is read as missing.", LogLevel.Error));
+    }
+
+    [Fact]
+    public void PreferencesThatCannotBeSavedAreSaidOnceAndKeptForTheRun()
+    {
+        Directory.CreateDirectory(_paths.PreferencesFile);
+        using var host = new HeadlessHost(_paths);
+        var prefs = host.World.Preferences;
+        for (int i = 0; i < 5; i++)
+        {
+            prefs.SetString("CloudBackend.AnonymousId", "id-" + i);
+            host.RunFrames(3);
+        }
+        Assert.Equal("id-4", prefs.GetString("CloudBackend.AnonymousId"));
+        Assert.Single(host.Logger.Entries, e => e.Message.StartsWith("[Preferences]", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(_paths.PreferencesFile));
+        Assert.Empty(Directory.GetFiles(_paths.Root, "*.tmp"));
+    }
+
     [Fact]
     public void TheDataRootComesFromTheEnvironmentAndHoldsItsFolders()
     {
@@ -80,6 +131,20 @@ public sealed class PlatformTests : IDisposable
         }
         Assert.Equal(new[] { "backend", "persistent", "cache", "logs", "screenshots" },
             new[] { _paths.Backend, _paths.Persistent, _paths.Cache, _paths.Logs, _paths.Screenshots }.Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AHostOnAnUnusableDataRootThrowsOneClearLine()
+    {
+        var logs = _paths.Logs;
+        Directory.CreateDirectory(_paths.Root);
+        File.WriteAllText(logs, "not a folder");
+        var problem = Assert.Throws<DataRootException>(() => new HeadlessHost(_paths));
+        Assert.Equal(logs, problem.Folder);
+        Assert.DoesNotContain("\n", problem.Message);
+        File.Delete(logs);
+        Assert.Null(_paths.Problem());
+        Assert.Empty(Directory.GetFiles(_paths.Root, ".write-check*", SearchOption.AllDirectories));
     }
 
     [Fact]

@@ -14,61 +14,49 @@ public sealed class RoutineTests : IDisposable
 
     private Host NewOwner(string name = "owner") => new GameObject(name).AddComponent<Host>();
 
-    private IEnumerator Body(string kind, Action done)
+    /// <summary>Yields what the wait makes (made when the routine first runs), then calls <paramref name="done"/>.</summary>
+    private static IEnumerator Body(Func<World, object?> wait, World world, Action done)
     {
-        var time = _host.World.Time;
-        switch (kind)
-        {
-            case "next frame":
-                yield return null;
-                break;
-            case "game seconds":
-                yield return Wait.Seconds(0.25f);
-                break;
-            case "real seconds":
-                yield return Wait.RealSeconds(0.25f);
-                break;
-            case "until":
-                yield return Wait.Until(() => time.FrameCount >= 3);
-                break;
-            case "while":
-                yield return Wait.While(() => time.FrameCount < 3);
-                break;
-            case "operation":
-            {
-                var operation = new AsyncOperation();
-                _host.World.DelayedCalls.Add(operation.Complete, 0.15f);
-                yield return operation;
-                break;
-            }
-            case "another routine":
-            {
-                var owner = _host.World.FindFirst<Host>()!;
-                yield return owner.StartRoutine(Body("game seconds", () => { }));
-                break;
-            }
-            case "nested iterator":
-                yield return Body("game seconds", () => { });
-                break;
-        }
+        yield return wait(world);
         done();
     }
 
+    private static IEnumerator QuarterSecond()
+    {
+        yield return Wait.Seconds(0.25f);
+    }
+
+    /// <summary>A kind of wait (what a routine yields), and the frame on which the routine resumes.</summary>
+    public sealed record WaitKind(string Name, Func<World, object?> Wait, int Frames)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<WaitKind> WaitKinds => new()
+    {
+        new("next frame", _ => null, 1),
+        new("game seconds", _ => Wait.Seconds(0.25f), 3),
+        new("real seconds", _ => Wait.RealSeconds(0.25f), 3),
+        new("until", w => Wait.Until(() => w.Time.FrameCount >= 3), 3),
+        new("while", w => Wait.While(() => w.Time.FrameCount < 3), 3),
+        new("operation", w =>
+        {
+            var operation = new AsyncOperation();
+            w.DelayedCalls.Add(operation.Complete, 0.15f);
+            return operation;
+        }, 3),
+        new("another routine", w => w.FindFirst<Host>()!.StartRoutine(QuarterSecond()), 3),
+        new("nested iterator", _ => QuarterSecond(), 3),
+    };
+
     [Theory]
-    [InlineData("next frame", 1)]
-    [InlineData("game seconds", 3)]
-    [InlineData("real seconds", 3)]
-    [InlineData("until", 3)]
-    [InlineData("while", 3)]
-    [InlineData("operation", 3)]
-    [InlineData("another routine", 3)]
-    [InlineData("nested iterator", 3)]
-    public void EveryWaitKindResumesOnItsFrame(string kind, int frames)
+    [MemberData(nameof(WaitKinds))]
+    public void EveryWaitKindResumesOnItsFrame(WaitKind kind)
     {
         var owner = NewOwner();
         bool done = false;
-        var routine = owner.StartRoutine(Body(kind, () => done = true));
-        _host.RunFrames(frames - 1);
+        var routine = owner.StartRoutine(Body(kind.Wait, _host.World, () => done = true));
+        _host.RunFrames(kind.Frames - 1);
         Assert.False(done);
         Assert.False(routine.IsDone);
         _host.RunFrame();
@@ -106,37 +94,34 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal((1, 3, 5), (a, b, c));
     }
 
+    /// <summary>What happens to a routine's object or component, whether that ends the routine, and whether the object comes back.</summary>
+    public sealed record OwnerChange(string Name, Action<GameObject, Component> Change, bool Stops, bool ComesBack)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<OwnerChange> OwnerChanges => new()
+    {
+        new("deactivated", (_, owner) => owner.GameObject.SetActive(false), true, true),
+        new("parent deactivated", (parent, _) => parent.SetActive(false), true, true),
+        new("destroyed", (_, owner) => GameObject.Destroy(owner.GameObject), true, false),
+        new("component disabled", (_, owner) => owner.Enabled = false, false, false),
+    };
+
     [Theory]
-    [InlineData("deactivated", true)]
-    [InlineData("parent deactivated", true)]
-    [InlineData("destroyed", true)]
-    [InlineData("component disabled", false)]
-    public void RoutinesEndWhenTheirObjectIsDeactivatedOrDestroyedButNotWhenOnlyDisabled(string change, bool stops)
+    [MemberData(nameof(OwnerChanges))]
+    public void RoutinesEndWhenTheirObjectIsDeactivatedOrDestroyedButNotWhenOnlyDisabled(OwnerChange change)
     {
         var parent = new GameObject("parent");
         var owner = new GameObject("owner", parent.Transform).AddComponent<Host>();
         int ticks = 0;
         var routine = owner.StartRoutine(Forever(() => ticks++));
         _host.RunFrame();
-        switch (change)
-        {
-            case "deactivated":
-                owner.GameObject.SetActive(false);
-                break;
-            case "parent deactivated":
-                parent.SetActive(false);
-                break;
-            case "destroyed":
-                GameObject.Destroy(owner.GameObject);
-                break;
-            case "component disabled":
-                owner.Enabled = false;
-                break;
-        }
+        change.Change(parent, owner);
         _host.RunFrames(2);
-        Assert.Equal(stops, routine.IsDone);
-        Assert.Equal(stops ? 2 : 4, ticks);
-        if (change is "deactivated" or "parent deactivated")
+        Assert.Equal(change.Stops, routine.IsDone);
+        Assert.Equal(change.Stops ? 2 : 4, ticks);
+        if (change.ComesBack)
         {
             parent.SetActive(true);
             owner.GameObject.SetActive(true);
@@ -151,7 +136,7 @@ public sealed class RoutineTests : IDisposable
         var owner = NewOwner();
         owner.GameObject.SetActive(false);
         bool ran = false;
-        var routine = owner.StartRoutine(Body("next frame", () => ran = true));
+        var routine = owner.StartRoutine(Body(_ => null, _host.World, () => ran = true));
         _host.RunFrames(2);
         Assert.True(routine.IsDone);
         Assert.True(routine.WasStopped);

@@ -110,4 +110,20 @@ public sealed class TimeTests : IDisposable
         Assert.Equal(0.05f, time.DeltaTime, 5);
         Assert.Throws<ArgumentOutOfRangeException>(() => time.TimeScale = -1f);
     }
+
+    [Fact]
+    public void RealTimeIsTheHostsClockSoAStallOfItIsTheNextFramesRealTime()
+    {
+        _host.RunFrames(2);
+        var timer = new RepeatingTimer(2f, null, world: _host.World);
+        _host.Clock.Advance(TimeSpan.FromSeconds(3));
+        _host.RunFrame();
+        var time = _host.World.Time;
+        // 0.3 s of frames and 3 s of stall: real time and the real-time timers see all of it, game time
+        // only up to the longest frame it counts.
+        Assert.Equal(3.3, time.RealTimeSinceStartup, 5);
+        Assert.Equal(3.1f, time.UnscaledDeltaTime, 4);
+        Assert.Equal(GameTime.MaxDeltaTime, time.DeltaTime, 5);
+        Assert.True(timer.IsFinished);
+    }
 }

@@ -52,31 +52,28 @@ public sealed class TypedBusTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string, bool> Raisers => new()
+    /// <summary>Who raises the payload, and whether the raise passes.</summary>
+    public sealed record RaisedBy(string Name, Func<object?> Raiser, bool Passes)
     {
-        { "declaring class", true },
-        { "class nested in it", true },
-        { "class derived from it", true },
-        { "unrelated class", false },
-        { "nobody", false },
-    };
+        public override string ToString() => Name;
+    }
 
-    private static object? RaiserOf(string kind) => kind switch
+    public static TheoryData<RaisedBy> Raisers => new()
     {
-        "declaring class" => new Raiser(),
-        "class nested in it" => new Raiser.Helper(),
-        "class derived from it" => new DerivedRaiser(),
-        "unrelated class" => new Stranger(),
-        _ => null,
+        new("declaring class", () => new Raiser(), true),
+        new("class nested in it", () => new Raiser.Helper(), true),
+        new("class derived from it", () => new DerivedRaiser(), true),
+        new("unrelated class", () => new Stranger(), false),
+        new("nobody", () => null, false),
     };
 
     [Theory]
     [MemberData(nameof(Raisers))]
-    public void ARaisePassesOnlyFromThePayloadsDeclaringClassItsNestedClassesAndItsDerivedClasses(string raiser, bool passes)
+    public void ARaisePassesOnlyFromThePayloadsDeclaringClassItsNestedClassesAndItsDerivedClasses(RaisedBy raiser)
     {
         _bus.AddListener<Raiser.Hit>(_ => _calls.Add("hit"));
-        _bus.RaiseEvent(new Raiser.Hit(), RaiserOf(raiser)!);
-        Assert.Equal(passes ? 1 : 0, _calls.Count);
+        _bus.RaiseEvent(new Raiser.Hit(), raiser.Raiser()!);
+        Assert.Equal(raiser.Passes ? 1 : 0, _calls.Count);
         Assert.Empty(_host.Logger.Entries);
     }
 

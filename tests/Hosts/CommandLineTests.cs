@@ -81,4 +81,34 @@ public sealed class CommandLineTests
             Directory.Delete(paths.Root, recursive: true);
         }
     }
+
+    public static TheoryData<string, Func<string, string>, string> UnusableDataRoots() => new()
+    {
+        { "a plain file", root => { File.WriteAllText(root, "x"); return root; }, "{root} cannot be used: it is a file, not a folder" },
+        { "under a file", root => { File.WriteAllText(root, "x"); return Path.Combine(root, "data"); }, "{root}/data cannot be used: {root} is a file, not a folder" },
+        { "logs a file", root => { Directory.CreateDirectory(root); File.WriteAllText(Path.Combine(root, "logs"), "x"); return root; }, "{root}/logs cannot be used: it is a file, not a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDataRoots))]
+    public void An_unusable_data_root_ends_with_one_line_naming_the_folder_and_exit_code_5(string _, Func<string, string> make, string expected)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "brindlemoor-root-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var dataRoot = make(root);
+            var error = new StringWriter();
+            Assert.Equal(Program.DataFolderUnusable, Program.Run(["--frames", "1"], new DataPaths(dataRoot), new StringWriter(), error));
+            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal($"[Program] The data folder {expected.Replace("{root}", root)}. {DataRootException.Advice}", line);
+        }
+        finally
+        {
+            if (Directory.Exists(root))
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            File.Delete(root);
+        }
+    }
 }

@@ -2,6 +2,14 @@ namespace Brindlemoor.Tests.Hosts;
 
 public sealed class FrameStatisticsTests
 {
+    [Theory]
+    [InlineData(120, 120)]
+    [InlineData(null, WindowHost.MaxPercentileFrames)]
+    [InlineData(int.MaxValue, WindowHost.MaxPercentileFrames)]
+    [InlineData(int.MaxValue - 1, WindowHost.MaxPercentileFrames)]
+    public void A_window_run_keeps_percentiles_over_a_bounded_window(int? frames, int window) =>
+        Assert.Equal(window, WindowHost.PercentileWindow(frames));
+
     [Fact]
     public void Percentiles_are_nearest_rank_over_the_window()
     {

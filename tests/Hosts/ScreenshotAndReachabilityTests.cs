@@ -80,6 +80,6 @@ public sealed class ScreenshotAndReachabilityTests : IDisposable
         overlay.Refresh();
 
         Assert.Equal(FrameStatistics.DefaultWindow, overlay.Frames.Count);
-        Assert.Equal(["fps 60.0", "frame p50 16.67 ms  p99 16.67 ms", "objects 2", "draw calls 42", "network mobile"], overlay.Lines);
+        Assert.Equal(["fps 60.0", "frame p50 16.67 ms  p99 16.67 ms", "objects 2", "draw calls 42", "network mobile", "log lines dropped 0"], overlay.Lines);
     }
 }

@@ -4,49 +4,35 @@ namespace Brindlemoor.Tests.Navigation;
 
 public sealed class NavSurfaceTests : NavigationTestBase
 {
-    public static TheoryData<string, bool> Obstacles => new()
+    /// <summary>Something in the room: its layer, what is done to the 2 × 2 × 2 block that stands for it, and whether it blocks the floor.</summary>
+    public sealed record Obstacle(string Name, int Layer, Action<GameObject> Shape, bool Blocks)
     {
-        { "solid obstacle", true },
-        { "solid on the default layer", true },
-        { "trigger", false },
-        { "enemy layer", false },
-        { "moving rigid body", false },
-        { "kinematic rigid body", true },
-        { "creature with an agent", false },
-        { "low step", false },
-        { "overhead beam", false },
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Obstacle> Obstacles => new()
+    {
+        new("solid obstacle", Layers.Obstacle, _ => { }, true),
+        new("solid on the default layer", Layers.Default, _ => { }, true),
+        new("trigger", Layers.Obstacle, o => o.GetComponent<BoxCollider>()!.IsTrigger = true, false),
+        new("enemy layer", Layers.Enemy, _ => { }, false),
+        new("moving rigid body", Layers.Obstacle, o => o.AddComponent<Rigidbody>().UseGravity = false, false),
+        new("kinematic rigid body", Layers.Obstacle, o => o.AddComponent<Rigidbody>().IsKinematic = true, true),
+        new("creature with an agent", Layers.Obstacle, o => o.AddComponent<NavAgent>(), false),
+        new("low step", Layers.Obstacle, o =>
+        {
+            o.Transform.Position = new Vector3(0, 0.1f, 0);
+            o.GetComponent<BoxCollider>()!.Size = new Vector3(2, 0.2f, 2);
+        }, false),
+        new("overhead beam", Layers.Obstacle, o => o.Transform.Position = new Vector3(0, 3.5f, 0), false),
     };
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void BakeBlocksOnlyWhatStandsInAnAgentsWay(string kind, bool blocks)
+    public void BakeBlocksOnlyWhatStandsInAnAgentsWay(Obstacle obstacle)
     {
-        var surface = Room(() =>
-        {
-            var o = Wall(kind, new Vector3(0, 1, 0), new Vector3(2, 2, 2), kind == "solid on the default layer" ? Layers.Default : kind == "enemy layer" ? Layers.Enemy : Layers.Obstacle);
-            switch (kind)
-            {
-                case "trigger":
-                    o.GetComponent<BoxCollider>()!.IsTrigger = true;
-                    break;
-                case "moving rigid body":
-                    o.AddComponent<Rigidbody>().UseGravity = false;
-                    break;
-                case "kinematic rigid body":
-                    o.AddComponent<Rigidbody>().IsKinematic = true;
-                    break;
-                case "creature with an agent":
-                    o.AddComponent<NavAgent>();
-                    break;
-                case "low step":
-                    o.Transform.Position = new Vector3(0, 0.1f, 0);
-                    o.GetComponent<BoxCollider>()!.Size = new Vector3(2, 0.2f, 2);
-                    break;
-                case "overhead beam":
-                    o.Transform.Position = new Vector3(0, 3.5f, 0);
-                    break;
-            }
-        });
+        bool blocks = obstacle.Blocks;
+        var surface = Room(() => obstacle.Shape(Wall(obstacle.Name, new Vector3(0, 1, 0), new Vector3(2, 2, 2), obstacle.Layer)));
         Assert.Equal(!blocks, Navigation.SamplePosition(Vector3.Zero, 0.01f, out _));
         // The 2 × 2 block grown by the agent radius 0.4 covers 12 × 12 cells of 0.25, less one rounded-off cell per corner.
         Assert.Equal(blocks ? 80 * 80 - (12 * 12 - 4) : 80 * 80, surface.WalkableCells);

@@ -4,21 +4,19 @@ namespace Brindlemoor.Tests.Physics;
 
 public sealed class QueryTests : PhysicsTestBase
 {
-    public static TheoryData<string, float> ShapesInFrontOfTheRay => new()
+    /// <summary>A shape in front of the ray: how to build it, and where and how the ray meets it.</summary>
+    public sealed record Target(string Name, Func<GameObject> Build, float Distance, float NormalZ)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Target> ShapesInFrontOfTheRay => new()
     {
         // Each shape's near surface is 1 unit before its centre at z = 5.
-        { "sphere", 4f },
-        { "box", 4f },
-        { "capsule lying across", 4f },
-        { "rotated box", 5f - MathF.Sqrt(2f) },
-    };
-
-    private GameObject Build(string kind) => kind switch
-    {
-        "sphere" => Sphere("target", new Vector3(0, 0, 5), 1f),
-        "box" => Box("target", new Vector3(0, 0, 5), new Vector3(2, 2, 2)),
-        "capsule lying across" => AcrossCapsule(),
-        _ => Box("target", new Vector3(0, 0, 5), new Vector3(2, 2, 2), rotation: MathX.Euler(0, 45, 0)),
+        new("sphere", () => Sphere("target", new Vector3(0, 0, 5), 1f), 4f, -1f),
+        new("box", () => Box("target", new Vector3(0, 0, 5), new Vector3(2, 2, 2)), 4f, -1f),
+        new("capsule lying across", AcrossCapsule, 4f, -1f),
+        new("rotated box", () => Box("target", new Vector3(0, 0, 5), new Vector3(2, 2, 2), rotation: MathX.Euler(0, 45, 0)), 5f - MathF.Sqrt(2f), Vector3.Normalize(new Vector3(-1, 0, -1)).Z),
     };
 
     private static GameObject AcrossCapsule()
@@ -30,15 +28,15 @@ public sealed class QueryTests : PhysicsTestBase
 
     [Theory]
     [MemberData(nameof(ShapesInFrontOfTheRay))]
-    public void RaycastReportsColliderObjectPointNormalAndDistance(string kind, float distance)
+    public void RaycastReportsColliderObjectPointNormalAndDistance(Target shape)
     {
-        var target = Build(kind);
+        var target = shape.Build();
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
         Assert.Same(target, hit.GameObject);
         Assert.Same(target.GetComponent<Collider>(), hit.Collider);
-        Assert.Equal(distance, hit.Distance, 3);
-        Assert.Equal(new Vector3(0, 0, distance), hit.Point, new VectorComparer(1e-3f));
-        Assert.Equal(kind == "rotated box" ? Vector3.Normalize(new Vector3(-1, 0, -1)).Z : -1f, hit.Normal.Z, 3);
+        Assert.Equal(shape.Distance, hit.Distance, 3);
+        Assert.Equal(new Vector3(0, 0, shape.Distance), hit.Point, new VectorComparer(1e-3f));
+        Assert.Equal(shape.NormalZ, hit.Normal.Z, 3);
     }
 
     [Theory]

@@ -43,22 +43,27 @@ public sealed class TriggerTests : PhysicsTestBase
         Assert.InRange(Contacts.Count(c => c == "zone stay inside"), 48, 49);
     }
 
-    public static TheoryData<string, bool> Endings => new()
+    /// <summary>A way a contact ends (done to the zone and the visitor), and whether each side still hears the exit.</summary>
+    public sealed record Ending(string Name, Action<GameObject, GameObject> End, bool ZoneHears, bool VisitorHears)
     {
-        // How the contact ends, and whether the zone's own side still hears the exit.
-        { "shrink radius to 0", true },
-        { "disable zone collider", true },
-        { "deactivate zone", false },
-        { "destroy zone", false },
-        { "disable visitor collider", true },
-        { "deactivate visitor", true },
-        { "destroy visitor", true },
-        { "move visitor away", true },
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Ending> Endings => new()
+    {
+        new("shrink radius to 0", (zone, _) => zone.GetComponent<SphereCollider>()!.Radius = 0f, true, true),
+        new("disable zone collider", (zone, _) => zone.GetComponent<SphereCollider>()!.Enabled = false, true, true),
+        new("deactivate zone", (zone, _) => zone.SetActive(false), false, true),
+        new("destroy zone", (zone, _) => GameObject.Destroy(zone), false, true),
+        new("disable visitor collider", (_, visitor) => visitor.GetComponent<Collider>()!.Enabled = false, true, true),
+        new("deactivate visitor", (_, visitor) => visitor.SetActive(false), true, false),
+        new("destroy visitor", (_, visitor) => GameObject.Destroy(visitor), true, false),
+        new("move visitor away", (_, visitor) => visitor.Transform.Position = new Vector3(10, 0, 0), true, true),
     };
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void EveryWayOfEndingAContactGivesOneExit(string ending, bool zoneHears)
+    public void EveryWayOfEndingAContactGivesOneExit(Ending ending)
     {
         var zone = Sphere("zone", Vector3.Zero, 2f, trigger: true);
         var visitor = Capsule("visitor", new Vector3(1, 0, 0), 0.4f, 1.8f);
@@ -68,42 +73,15 @@ public sealed class TriggerTests : PhysicsTestBase
         Assert.Contains("zone stay visitor", Contacts);
         Contacts.Clear();
 
-        switch (ending)
-        {
-            case "shrink radius to 0":
-                zone.GetComponent<SphereCollider>()!.Radius = 0f;
-                break;
-            case "disable zone collider":
-                zone.GetComponent<SphereCollider>()!.Enabled = false;
-                break;
-            case "deactivate zone":
-                zone.SetActive(false);
-                break;
-            case "destroy zone":
-                GameObject.Destroy(zone);
-                break;
-            case "disable visitor collider":
-                visitor.GetComponent<Collider>()!.Enabled = false;
-                break;
-            case "deactivate visitor":
-                visitor.SetActive(false);
-                break;
-            case "destroy visitor":
-                GameObject.Destroy(visitor);
-                break;
-            default:
-                visitor.Transform.Position = new Vector3(10, 0, 0);
-                break;
-        }
+        ending.End(zone, visitor);
         Step(3);
 
-        bool visitorHears = !ending.Contains("deactivate visitor") && !ending.Contains("destroy visitor");
         var expected = new List<string>();
-        if (zoneHears)
+        if (ending.ZoneHears)
         {
             expected.Add("zone exit visitor");
         }
-        if (visitorHears)
+        if (ending.VisitorHears)
         {
             expected.Add("visitor exit zone");
         }

@@ -57,15 +57,8 @@ internal sealed class PortalHarness : IDisposable
 
     public static EventConfig Ev(string id, Trend trend = Trend.Increasing, float initial = 0f) => new() { nameId = id, trend = trend, initialValue = initial };
 
-    /// <summary>Runs frames, the clock moving with them.</summary>
-    public void Frames(int count = 1)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(Host.FrameSeconds));
-            Host.RunFrame();
-        }
-    }
+    /// <summary>Runs frames; the host moves the clock with them.</summary>
+    public void Frames(int count = 1) => Host.RunFrames(count);
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Host.FrameSeconds));
 
@@ -97,9 +90,23 @@ internal sealed class FakeConnection : IZarnetConnection
 
     public IEnumerable<string> Paths => Posts.Select(p => new Uri(p.Url).AbsolutePath.Replace("/game/sdk/1", "", StringComparison.Ordinal));
 
-    public void PostJson(string url, string body, Action<string?, string> answer) => Posts.Add((url, body, answer));
+    public IDisposable? PostJson(string url, string body, Action<string?, string> answer)
+    {
+        Posts.Add((url, body, answer));
+        return null;
+    }
 
-    public void DownloadTexture(string url, Action<Texture2D?, string?> answer) => Downloads.Add((url, answer));
+    public IDisposable? DownloadTexture(string url, Action<Texture2D?, string?> answer)
+    {
+        Downloads.Add((url, answer));
+        return null;
+    }
+
+    public IDisposable? DownloadFile(string url, Action<byte[]?, string?> answer)
+    {
+        Downloads.Add((url, (_, error) => answer(error is null ? [] : null, error)));
+        return null;
+    }
 
     public void Answer(int post, string text, string? error = null) => Posts[post].Answer(error, text);
 
@@ -116,6 +123,8 @@ internal sealed class RecordingScreens : IZarnetScreens
     public void MessageBox(string type, string text) => Calls.Add("box " + type + ": " + text);
 
     public void RemoveEditorLogin() => Calls.Add("login removed");
+
+    public void ClearGameProgress(bool editorMode) => Calls.Add("clear progress " + editorMode);
 
     public void NoInternetConnection() => Calls.Add("no connection");
 

@@ -42,6 +42,8 @@ public sealed class DrawCallCounterTests
                 case 'D':
                     counter.Direct(int.Parse(step[1..]));
                     break;
+                default:
+                    throw new ArgumentException($"'{step}' is no step of the script.", nameof(steps));
             }
         }
 

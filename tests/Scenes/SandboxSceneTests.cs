@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Game.Scenes.Sandbox;
+using Brindlemoor.Tests.Support;
 
 namespace Brindlemoor.Tests.Scenes;
 
@@ -17,6 +18,7 @@ public sealed class SandboxSceneTests : IDisposable
     public SandboxSceneTests()
     {
         _host.World.SetService<IAudioBackend>(_audio);
+        RepositoryPacks.Serve(_host);
         GameComposition.Compose(_host.World);
         _host.LoadScene("sandbox");
         _host.RunFrame();
@@ -48,6 +50,17 @@ public sealed class SandboxSceneTests : IDisposable
 
     private static bool InsideWestBox(Vector3 p) =>
         p.X > s_westBox.Min.X && p.X < s_westBox.Max.X && p.Z > s_westBox.Min.Y && p.Z < s_westBox.Max.Y;
+
+    [Fact]
+    public void EverySoundOfTheSandboxComesThroughTheContentServiceAndTheTorchesCrackleOnceTheirsIsIn()
+    {
+        var sounds = _host.World.FindFirst<SandboxSounds>()!;
+        Assert.True(_host.RunUntil(() => sounds.IsSettled, 60));
+        Assert.All(SandboxSounds.Keys, key => Assert.NotNull(sounds.Get(key)));
+        Assert.Equal(0, _host.World.Module<ContentService>().LoadedAssetCount);
+        _host.RunFrame();
+        Assert.Equal(2, _audio.Started.Count(v => v.Clip.Name == "breath_fire"));
+    }
 
     [Fact]
     public void WalkingMovesTheHeroAndAClickSwingsWithSparksAndASound()

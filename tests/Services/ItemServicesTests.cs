@@ -72,6 +72,24 @@ public sealed class ItemServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_tried_again_under_its_request_id_after_a_lost_answer_is_charged_once()
+    {
+        _rig.Client.TimeoutSeconds = 0.05f;
+        _rig.Client.LoseNextAnswers(BackendOperation.PurchaseItem, 1);
+        _items.PurchaseItem("Tamsin", 1, null, true, "buy-tamsin", _rig.Ok, _rig.Fail);
+        WaitForTrace(1, "the timeout");
+        _rig.Client.TimeoutSeconds = LocalBackendClient.DefaultTimeoutSeconds;
+        Assert.Equal(BackendError.Timeout.ReasonCode, _rig.Errors.Single().Code);
+
+        _items.PurchaseItem("Tamsin", 1, null, true, "buy-tamsin", _rig.Ok, _rig.Fail);
+        WaitForTrace(3, "the purchase tried again");
+        Assert.Equal(["fail", "ok", "OnCurrencyResponse:PlayerItems"], _rig.Trace);
+        Assert.Equal(500, _rig.Gold());
+        var owned = _rig.Call((ok, fail) => _rig.Bridge.cloud_GetUserItemsPage(s_firstPage, false, ok, fail)).Response;
+        Assert.Single(owned.Split("\"defId\":\"Tamsin\"")[1..]);
+    }
+
+    [Fact]
     public void Awards_call_back_first_then_announce_the_award()
     {
         _items.AwardUserItem("Tamsin", 1, true, _rig.Ok, _rig.Fail);

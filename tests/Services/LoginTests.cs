@@ -106,11 +106,21 @@ public sealed class LoginTests : IDisposable
         offline.Settle();
         Assert.Equal((anonymousId, profileId), (offline.Client.AnonymousId, offline.Client.ProfileId));
 
+        // The login waits with back-off while offline, and goes out as soon as the network is back.
+        offline.Host.FrameSeconds = 0.5f;
+        offline.WaitFor(() => offline.LogCount("[Authentication] The login is tried again in") == 4, "four retries");
+        Assert.Equal(["1", "2", "4", "8"], offline.Host.Logger.Entries.Select(e => e.Message)
+            .Where(m => m.StartsWith("[Authentication] The login is tried again in ", StringComparison.Ordinal)).Select(m => m.Split(' ')[^2]));
+        Assert.False(auth.IsLoggedIn);
         offline.World.Reachability.Current = NetworkReachability.ViaLocalNetwork;
-        auth.AuthenticateAnonymous(offline.Ok, offline.Fail);
         offline.WaitFor(() => offline.Trace.Contains("OnAuthenticationSuccess"), "the login once online");
-        Assert.Equal(profileId, offline.Client.ProfileId);
-        Assert.Contains("\"newUser\":false", offline.Successes[0].Response);
+        offline.Settle();
+        Assert.Equal(["OnAuthenticationSuccess"], offline.Trace);
+        Assert.True(auth.IsLoggedIn);
+        Assert.Equal((anonymousId, profileId), (offline.Client.AnonymousId, offline.Client.ProfileId));
+        // Logged in, nothing is tried again.
+        offline.Host.RunFrames(300);
+        Assert.Equal(["OnAuthenticationSuccess"], offline.Trace);
     }
 
     [Fact]
@@ -194,5 +204,16 @@ public sealed class LoginTests : IDisposable
 
         Assert.Equal(expectedCode, _rig.Errors.SingleOrDefault()?.Code ?? 0);
         Assert.Equal(forceCreate ? ["ok", "OnAuthenticationSuccess"] : ["fail"], _rig.Trace);
+    }
+
+    [Fact]
+    public void A_stored_anonymous_id_of_the_wrong_kind_is_read_as_missing_and_the_login_goes_on()
+    {
+        using var root = new TemporaryRoot();
+        File.WriteAllText(root.Paths.PreferencesFile, "{\"" + LocalBackendClient.AnonymousIdKey + "\":{\"type\":\"string\",\"value\":5}}");
+        using var rig = new ServicesRig(root.Paths);
+        rig.LogIn();
+        Assert.True(Guid.TryParse(rig.Client.AnonymousId, out _));
+        Assert.Equal(1, rig.LogCount("holds a value that is not a string"));
     }
 }

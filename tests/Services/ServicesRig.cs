@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Brindlemoor.Backend;
 using Brindlemoor.Game;
@@ -27,6 +26,7 @@ internal sealed class ServicesRig : IDisposable
         {
             Host.World.Reachability.Current = NetworkReachability.NotReachable;
         }
+        _seedFolder = seedFolder;
         Server = Host.World.StartLocalBackend(BackendHarness.TestIterations, seedFolder);
 
         Graph = PlayerServicesGraph.Build(settings, withBridge);
@@ -48,7 +48,16 @@ internal sealed class ServicesRig : IDisposable
 
     public World World => Host.World;
 
-    public LocalBackendServer Server { get; }
+    public LocalBackendServer Server { get; private set; }
+
+    /// <summary>Stops the backend (it finishes what it was given) and starts a new one on the same database, as after a crash of the server.</summary>
+    public void RestartServer()
+    {
+        Server.Dispose();
+        Server = Host.World.StartLocalBackend(BackendHarness.TestIterations, _seedFolder);
+    }
+
+    private readonly string? _seedFolder;
 
     /// <summary>The services' objects, made as the services scene makes them.</summary>
     public PlayerServicesGraph Graph { get; }
@@ -97,16 +106,12 @@ internal sealed class ServicesRig : IDisposable
 
     public T Service<T>() where T : class => Systems.Get<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not registered.");
 
-    /// <summary>Runs frames until the condition holds; the backend works on its own thread, so this bounds wall time, not frames.</summary>
-    public void WaitFor(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "Timed out waiting for " + what + ". Trace: " + string.Join(", ", Trace));
-            Host.RunFrame();
-        }
-    }
+    /// <summary>Frames a wait may run: two minutes on the host's clock, past every retry and timer the services use.</summary>
+    public const int MaxWaitFrames = 60 * 120;
+
+    /// <summary>Runs frames until the condition holds. The host lets the backend's worker finish before each frame, so this counts frames, not wall time.</summary>
+    public void WaitFor(Func<bool> condition, string what) =>
+        Assert.True(Host.RunUntil(condition, MaxWaitFrames), "No " + what + " within " + MaxWaitFrames + " frames. Trace: " + string.Join(", ", Trace));
 
     /// <summary>Runs frames until no request is waiting for its answer.</summary>
     public void Settle() => WaitFor(() => Client.PendingCount == 0, "the backend's answers");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brindlemoor.Game;
 using Brindlemoor.Game.Scenes;
 using Brindlemoor.Game.Scenes.Services;
@@ -28,12 +27,8 @@ public sealed class ServicesSceneTests : IDisposable
 
     private void WaitForLine(string fragment)
     {
-        var clock = Stopwatch.StartNew();
-        while (!_panel.Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal)))
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"No line with '{fragment}'. Lines:\n" + string.Join("\n", _panel.Lines));
-            _host.RunFrame();
-        }
+        Assert.True(_host.RunUntil(() => _panel.Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal)), ServicesRig.MaxWaitFrames),
+            $"No line with '{fragment}'. Lines:\n" + string.Join("\n", _panel.Lines));
     }
 
     [Fact]

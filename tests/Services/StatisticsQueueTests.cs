@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brindlemoor.Backend;
+using Brindlemoor.Tests.Support;
 using Vorna.Player;
 using Vorna.Utilities;
 
@@ -109,6 +110,67 @@ public sealed class StatisticsQueueTests : IDisposable
     }
 
     [Fact]
+    public void A_game_started_offline_logs_in_when_the_network_returns_and_sends_its_queue_with_nothing_set_aside()
+    {
+        var settings = new PlayerSystemsDataSO { TimeProcessStatsQueueInterval = 100_000, TimeProcessStatsIncrementInterval = 5 };
+        var rig = new ServicesRig(_root.Paths, online: false, settings: settings);
+        _rigs.Add(rig);
+        var auth = rig.Add<Authentication>();
+        auth.IsAuthenticateOnStart = true;
+        var stats = rig.Add<PlayerStats>();
+        rig.Host.RunFrame();
+        stats.AddStats("Kills", 3, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+        rig.Host.FrameSeconds = 0.5f;
+        rig.Host.RunSeconds(60);
+        Assert.Single(Files());
+
+        rig.World.Reachability.Current = NetworkReachability.ViaLocalNetwork;
+        rig.WaitFor(() => Files().Length == 0, "the queue sent after the login");
+        Assert.True(auth.IsLoggedIn);
+        Assert.Equal(3, BackendStats(rig)["Kills"]);
+    }
+
+    [Fact]
+    public void A_not_logged_in_answer_keeps_the_files_renews_the_login_and_sends_them_after_it()
+    {
+        var (rig, stats) = Start();
+        var auth = rig.Add<Authentication>();
+        auth.AuthenticateAnonymous();
+        rig.WaitFor(() => auth.IsLoggedIn, "the login");
+        rig.Trace.Clear();
+        rig.Client.FailNext(BackendOperation.IncrementPlayerStats, 1, BackendError.NotAuthenticated.Status, BackendError.NotAuthenticated.ReasonCode);
+        stats.AddStats("Kills", 2, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+
+        rig.WaitFor(() => Files().Length == 0, "the send after the renewed login");
+        Assert.Equal(["OnAuthenticationSuccess"], rig.Trace);
+        Assert.Equal(2, BackendStats(rig)["Kills"]);
+        Assert.False(rig.Logged("set aside"));
+    }
+
+    [Fact]
+    public void A_batch_whose_answer_is_lost_is_sent_again_alone_under_its_id_and_counted_once()
+    {
+        var (rig, stats) = Start();
+        rig.Client.TimeoutSeconds = 0.05f;
+        rig.Client.LoseNextAnswers(BackendOperation.IncrementPlayerStats, 1);
+        stats.AddStats("Kills", 3, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+        rig.WaitFor(() => !stats.IsIncrementing, "the lost answer");
+        rig.Client.TimeoutSeconds = LocalBackendClient.DefaultTimeoutSeconds;
+        Assert.Equal(3, BackendStats(rig)["Kills"]);
+        stats.AddStats("Kills", 2, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+        rig.WaitFor(() => !stats.IsIncrementing, "the batch sent again");
+        Assert.Single(Files("*.sdat"));
+
+        SendAndSettle(rig, stats);
+        Assert.Empty(Files());
+        Assert.Equal(5, BackendStats(rig)["Kills"]);
+    }
+
+    [Fact]
     public void A_statistic_queued_during_a_failed_write_goes_into_the_next_file_with_the_earlier_ones()
     {
         var (rig, stats) = Start();
@@ -138,7 +200,7 @@ public sealed class StatisticsQueueTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_queue_file_is_skipped_logged_and_kept(string damage, string logged)
+    public void A_damaged_queue_file_is_skipped_logged_once_and_set_aside(string damage, string logged)
     {
         var (rig, stats) = Start();
         var store = new QueueFileStore(_root.Paths.Root, _root.Paths.Persistent, "GameData", ".sdat", PlayerStats.SaveManager.LogName);
@@ -159,9 +221,9 @@ public sealed class StatisticsQueueTests : IDisposable
         rig.WaitFor(() => !stats.IsIncrementing, "the send");
         SendAndSettle(rig, stats);
 
-        Assert.Equal([Path.GetFileName(damaged)], Files());
+        Assert.Equal([Path.GetFileName(damaged) + ".bad"], Files());
         Assert.Equal(4, BackendStats(rig)["Kills"]);
-        Assert.Equal(2, rig.LogCount(logged));
+        Assert.Equal(1, rig.LogCount(logged));
     }
 
     [Fact]
@@ -196,6 +258,7 @@ public sealed class StatisticsQueueTests : IDisposable
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyPath));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(QueueFolder, Files().Single())));
         }
         first.Dispose();
         _rigs.Remove(first);
@@ -214,7 +277,7 @@ public sealed class StatisticsQueueTests : IDisposable
     }
 
     [Fact]
-    public void A_queue_file_from_another_installation_cannot_be_read_and_stays()
+    public void A_queue_file_from_another_installation_is_skipped_and_kept()
     {
         using var other = new TemporaryRoot();
         var foreign = new QueueFileStore(other.Paths.Root, other.Paths.Persistent, "GameData", ".sdat", "Other");
@@ -225,9 +288,71 @@ public sealed class StatisticsQueueTests : IDisposable
         File.Copy(file, Path.Combine(QueueFolder, Path.GetFileName(file)));
 
         SendAndSettle(rig, stats);
-        Assert.Single(Files());
-        Assert.True(rig.Logged("[PlayerStats.SaveManager] A cryptographic exception occurred! (", LogLevel.Error));
+        SendAndSettle(rig, stats);
+        // A wrong key is told by the padding check, or (one time in 256) by the text it yields: either way the
+        // file is not sent and stays, set aside.
+        Assert.Equal([Path.GetFileName(file) + ".bad"], Files());
         Assert.DoesNotContain("Kills", BackendStats(rig).Keys);
+        Assert.Equal(1, rig.LogCount("Queue file \"" + Path.GetFileName(file) + "\" was set aside"));
+    }
+
+    [Fact]
+    public void A_damaged_key_file_is_set_aside_and_the_files_written_under_it_are_still_read()
+    {
+        using var earlier = new TemporaryRoot();
+        var store = new QueueFileStore(earlier.Paths.Root, earlier.Paths.Persistent, "GameData", ".sdat", "Earlier");
+        Assert.True(store.Save(() => """[{"Stat":"Kills","Value":6}]"""));
+        Directory.CreateDirectory(QueueFolder);
+        foreach (var file in Directory.GetFiles(Path.Combine(earlier.Paths.Persistent, "GameData")))
+        {
+            File.Copy(file, Path.Combine(QueueFolder, Path.GetFileName(file)));
+        }
+        var keyPath = QueueFileKey.PathIn(_root.Paths.Root);
+        File.WriteAllText(keyPath, "garbage before\n" + File.ReadAllText(QueueFileKey.PathIn(earlier.Paths.Root)) + "and after");
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(keyPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+
+        var (rig, stats) = Start();
+        stats.AddStats("Kills", 1, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+        rig.WaitFor(() => !stats.IsIncrementing && Files().Length == 0, "the send");
+
+        Assert.Equal(7, BackendStats(rig)["Kills"]);
+        var aside = Assert.Single(Directory.GetFiles(_root.Paths.Root, "queue.key.*.bad"));
+        Assert.StartsWith("garbage before", File.ReadAllText(aside));
+        Assert.True(File.Exists(keyPath));
+        Assert.True(rig.Logged("[QueueFileKey] The queue key file was damaged and was set aside as", LogLevel.Error));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(aside));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyPath));
+        }
+    }
+
+    [Fact]
+    public void The_queue_file_format_is_pinned_by_a_file_an_earlier_build_wrote()
+    {
+        // Triple-DES in CBC mode with PKCS#7 padding, the installation's IV, one JSON array of "Stat"/"Value"
+        // members and a line break: written by hand with openssl from queue.key beside it.
+        var fixtures = RepoPaths.Of("tests", "Services", "Fixtures");
+        var fixture = Path.Combine(fixtures, "3f2504e0-4f89-11d3-9a0c-0305e82c3301.sdat");
+        File.Copy(Path.Combine(fixtures, QueueFileKey.FileName), QueueFileKey.PathIn(_root.Paths.Root));
+        Directory.CreateDirectory(QueueFolder);
+        File.Copy(fixture, Path.Combine(QueueFolder, Path.GetFileName(fixture)));
+        (string?, float)[] expected = [("Kills", 3f), ("Cellar.Gold", 12.5f)];
+
+        using (var save = new PlayerStats.SaveManager(_root.Paths, null))
+        {
+            Assert.Equal(expected, save.Read()!.Select(s => (s.Stat, s.Value)));
+            save.DeleteQueuedStatsFiles();
+        }
+        using (var save = new PlayerStats.SaveManager(_root.Paths, null))
+        {
+            Assert.True(save.Save(expected.Select(e => (IPlayerStat)new PlayerStat(e.Item1!, e.Item2)).ToList()));
+        }
+        Assert.Equal(File.ReadAllBytes(fixture), File.ReadAllBytes(Path.Combine(QueueFolder, Files().Single())));
     }
 
     [Fact]
@@ -247,6 +372,34 @@ public sealed class StatisticsQueueTests : IDisposable
 
         rig.WaitFor(() => Files().Length == 0 && !stats.IsIncrementing, "the timed send");
         Assert.Equal(2, BackendStats(rig)["Kills"]);
+
+        // The send timer runs once per start: the send starts it again, so the next round goes out too.
+        stats.AddStats("Kills", 5, true);
+        rig.WaitFor(() => Files().Length == 1, "the next flush");
+        rig.WaitFor(() => Files().Length == 0 && !stats.IsIncrementing, "the next timed send");
+        Assert.Equal(7, BackendStats(rig)["Kills"]);
+    }
+
+    [Fact]
+    public void Only_one_send_runs_at_a_time()
+    {
+        var (rig, stats) = Start();
+        rig.Client.Latency = BackendLatency.Fixed(1.0);
+        stats.AddStats("Kills", 3, true);
+        stats.ProcessQueueAndIncrementPlayerStats();
+        stats.IncrementPlayerStatsNow();
+        stats.IncrementPlayerStatsNow();
+        int most = 0;
+        rig.WaitFor(() =>
+        {
+            most = Math.Max(most, rig.Client.PendingCount);
+            return Files().Length == 0 && !stats.IsIncrementing && rig.Client.PendingCount == 0;
+        }, "the sends");
+        rig.Host.RunSeconds(2f);
+
+        Assert.Equal(1, most);
+        rig.Client.Latency = BackendLatency.OneFrame;
+        Assert.Equal(3, BackendStats(rig)["Kills"]);
     }
 
     [Fact]

@@ -17,52 +17,31 @@ public sealed class PointerDispatchTests : IDisposable
 
     public void Dispose() => _ui.Dispose();
 
-    public enum ButtonCondition
+    /// <summary>What is done to the button (or the group over it), and how many clicks it then takes.</summary>
+    public sealed record ButtonCondition(string Name, Action<Button, CanvasGroup> Apply, int ExpectedClicks)
     {
-        Ready,
-        NotInteractable,
-        Hidden,
-        ComponentDisabled,
-        GroupNotInteractable,
-        GroupNotBlocking,
-        NotARaycastTarget,
+        public override string ToString() => Name;
     }
 
-    [Theory]
-    [InlineData(ButtonCondition.Ready, 1)]
-    [InlineData(ButtonCondition.NotInteractable, 0)]
-    [InlineData(ButtonCondition.Hidden, 0)]
-    [InlineData(ButtonCondition.ComponentDisabled, 0)]
-    [InlineData(ButtonCondition.GroupNotInteractable, 0)]
-    [InlineData(ButtonCondition.GroupNotBlocking, 0)]
-    [InlineData(ButtonCondition.NotARaycastTarget, 0)]
-    public void AClickReachesOnlyAButtonThatCanTakeIt(ButtonCondition condition, int expectedClicks)
+    public static TheoryData<ButtonCondition> ButtonConditions => new()
     {
-        var group = _ui.Canvas.GameObject.AddComponent<CanvasGroup>();
-        switch (condition)
-        {
-            case ButtonCondition.NotInteractable:
-                Play.Interactable = false;
-                break;
-            case ButtonCondition.Hidden:
-                Play.GameObject.SetActive(false);
-                break;
-            case ButtonCondition.ComponentDisabled:
-                Play.Enabled = false;
-                break;
-            case ButtonCondition.GroupNotInteractable:
-                group.Interactable = false;
-                break;
-            case ButtonCondition.GroupNotBlocking:
-                group.BlocksPointer = false;
-                break;
-            case ButtonCondition.NotARaycastTarget:
-                Play.GetComponent<Image>()!.RaycastTarget = false;
-                break;
-        }
+        new("ready", (_, _) => { }, 1),
+        new("not interactable", (button, _) => button.Interactable = false, 0),
+        new("hidden", (button, _) => button.GameObject.SetActive(false), 0),
+        new("component disabled", (button, _) => button.Enabled = false, 0),
+        new("group not interactable", (_, group) => group.Interactable = false, 0),
+        new("group not blocking", (_, group) => group.BlocksPointer = false, 0),
+        new("not a raycast target", (button, _) => button.GetComponent<Image>()!.RaycastTarget = false, 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonConditions))]
+    public void AClickReachesOnlyAButtonThatCanTakeIt(ButtonCondition condition)
+    {
+        condition.Apply(Play, _ui.Canvas.GameObject.AddComponent<CanvasGroup>());
         _ui.Input.Click(new Vector2(150, 120));
         _ui.Host.RunFrames(4);
-        Assert.Equal(expectedClicks, _clicks);
+        Assert.Equal(condition.ExpectedClicks, _clicks);
     }
 
     [Fact]

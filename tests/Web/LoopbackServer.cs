@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.Logging;
@@ -37,17 +36,17 @@ public sealed class LoopbackServer : IAsyncDisposable
         return server;
     }
 
-    /// <summary>Runs frames until the condition holds. The bytes come in on worker threads, so frames are paced in real time.</summary>
-    public static void RunUntil(HeadlessHost host, Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), $"{what} did not finish.");
-    }
+    /// <summary>How many frames a transfer over the socket may take before the test gives up: far more than any machine needs.</summary>
+    public const int MaxFrames = 20_000_000;
+
+    /// <summary>
+    /// Runs frames until the condition holds. The bytes come over a real socket, on threads the host does not
+    /// wait for (a remote may never answer), while its clock moves on by a frame time every frame, in
+    /// microseconds. So a test turns off every time-out it is not testing: the answer then comes when the
+    /// socket delivers it, however slow the machine, and only the time-out a test arms can end a request.
+    /// </summary>
+    public static void RunUntil(HeadlessHost host, Func<bool> done, string what) =>
+        Assert.True(host.RunUntil(done, MaxFrames), $"{what} did not finish.");
 
     public async ValueTask DisposeAsync() => await _app.DisposeAsync();
 }

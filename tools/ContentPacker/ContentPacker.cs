@@ -135,6 +135,7 @@ public sealed class ContentPacker
                 Type = asset.Type,
                 Bundle = asset.Pack,
                 Path = asset.Asset.File,
+                Size = new FileInfo(Path.Combine(root, asset.Asset.File)).Length,
                 Labels = asset.Asset.Labels.Distinct(StringComparer.Ordinal).ToList(),
                 Dependencies = asset.Dependencies.ToList(),
                 Bundles = BundlesOf(asset, keys),
@@ -166,6 +167,11 @@ public sealed class ContentPacker
             problems.Add($"Pack '{pack}' has an asset without a key ('{asset.File}').");
             return null;
         }
+        if (asset.File.Any(char.IsControl))
+        {
+            problems.Add($"Asset '{asset.Key}': '{Printable(asset.File)}' has a control character (NUL, a line break) in its name.");
+            return null;
+        }
         var full = Path.GetFullPath(Path.Combine(root, asset.File));
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || asset.File.Contains('\\'))
         {
@@ -175,6 +181,11 @@ public sealed class ContentPacker
         if (!File.Exists(full))
         {
             problems.Add($"Asset '{asset.Key}': '{asset.File}' does not exist.");
+            return null;
+        }
+        if (!RealPath(full).StartsWith(RealPath(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            problems.Add($"Asset '{asset.Key}': '{asset.File}' is, or lies under, a symbolic link that leads out of the content folder.");
             return null;
         }
         var bytes = File.ReadAllBytes(full);
@@ -330,6 +341,31 @@ public sealed class ContentPacker
         }
         AtomicFile.WriteAllBytes(path, bytes);
     }
+
+    /// <summary>The path with every symbolic link along it followed, as opening the file would.</summary>
+    private static string RealPath(string path, int depth = 0)
+    {
+        var full = Path.GetFullPath(path);
+        var current = Path.GetPathRoot(full)!;
+        foreach (var part in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(current, part);
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (info.LinkTarget is { } target)
+            {
+                if (depth > 40)
+                {
+                    throw new PackException($"'{path}' goes through too many symbolic links.");
+                }
+                next = RealPath(Path.IsPathRooted(target) ? target : Path.Combine(current, target), depth + 1);
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    private static string Printable(string text) =>
+        string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     private static void AddDistinct(List<string> list, string value)
     {

@@ -14,7 +14,7 @@ namespace Vorna.Player;
 /// </summary>
 /// <remarks>
 /// A failed award is sent again only when the failure was transient (the backend not reached, a timeout, a
-/// server fault), after a wait in real time that starts at <see cref="FirstRetrySeconds"/> and doubles up to
+/// server fault, no session: the login is renewed), after a wait in real time that starts at <see cref="FirstRetrySeconds"/> and doubles up to
 /// <see cref="LongestRetrySeconds"/>; the caller hears of the first failure only. Every award carries an id of
 /// its own, sent again with each retry, and the backend credits an id once: a timeout whose request was in
 /// fact applied is answered, on the retry, without a second credit. A rejection (a 4xx answer) is logged as an
@@ -165,6 +165,10 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
                     error.Code,
                     error.Message,
                     nextWait));
+                if (CloudErrors.IsNotLoggedIn(error))
+                {
+                    ServiceLookup.FindPlayerSystem<IAuthentication>()?.RenewLogin();
+                }
                 RetryLater(award, nextWait);
             });
     }

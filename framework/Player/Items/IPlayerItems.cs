@@ -7,6 +7,12 @@ public interface IPlayerItems
     void PurchaseItem(string defId, int purchaseQuantity, string? shopId, bool includeDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
     /// <summary>
+    /// A purchase the backend charges once per <paramref name="requestId"/>: a caller that tries one purchase
+    /// again (after a timeout, whose request may have been carried out) sends the same id and is not charged twice.
+    /// </summary>
+    void PurchaseItem(string defId, int purchaseQuantity, string? shopId, bool includeDef, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
+
+    /// <summary>
     /// One inventory page. Success: OnGetInventorySuccess, the caller's callback, then RequestInventorySuccess
     /// with the page; failure: OnGetInventoryError, then the caller's callback.
     /// </summary>

@@ -64,20 +64,23 @@ public sealed class PlayerItems : PlayerSystem, IPlayerItems
 
     public void PurchaseItem(string defId, int purchaseQuantity, string? shopId, bool includeDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         _cloudSystem?.cloud_PurchaseItem(
-            defId,
-            purchaseQuantity,
-            shopId ?? "",
-            includeDef,
-            success =>
-            {
-                Answers.Pass(onSuccess, success);
-                events?.RaiseEvent(nameof(Constants.Events.OnCurrencyResponse), success.Response, nameof(PlayerItems));
-            },
-            error =>
-            {
-                Log.Error(string.Format(CultureInfo.InvariantCulture, PurchaseErrorFormat, defId, purchaseQuantity, shopId, includeDef));
-                Answers.Pass(onError, error);
-            });
+            defId, purchaseQuantity, shopId ?? "", includeDef, Purchased(onSuccess), PurchaseFailed(defId, purchaseQuantity, shopId, includeDef, onError));
+
+    public void PurchaseItem(string defId, int purchaseQuantity, string? shopId, bool includeDef, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
+        _cloudSystem?.cloud_PurchaseItem(
+            defId, purchaseQuantity, shopId ?? "", includeDef, requestId, Purchased(onSuccess), PurchaseFailed(defId, purchaseQuantity, shopId, includeDef, onError));
+
+    private Action<IResponseSuccess> Purchased(Action<IResponseSuccess>? onSuccess) => success =>
+    {
+        Answers.Pass(onSuccess, success);
+        events?.RaiseEvent(nameof(Constants.Events.OnCurrencyResponse), success.Response, nameof(PlayerItems));
+    };
+
+    private static Action<IResponseError> PurchaseFailed(string defId, int quantity, string? shopId, bool includeDef, Action<IResponseError>? onError) => error =>
+    {
+        Log.Error(string.Format(CultureInfo.InvariantCulture, PurchaseErrorFormat, defId, quantity, shopId, includeDef));
+        Answers.Pass(onError, error);
+    };
 
     public void GetUserItemsPage(string context, bool includeDef) => GetUserItemsPage(context, includeDef, null, null);
 

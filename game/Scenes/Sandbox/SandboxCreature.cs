@@ -27,6 +27,7 @@ public sealed class SandboxCreature : Component
     public WorldBar Bar { get; set; } = null!;
     public Outline Outline { get; set; } = null!;
     public AudioSource Voice { get; set; } = null!;
+    public SandboxSounds Sounds { get; set; } = null!;
     public int Health { get; private set; } = MaxHealth;
     public bool IsDead => _deadFor >= 0f;
 
@@ -73,7 +74,7 @@ public sealed class SandboxCreature : Component
     [AnimationEventHandler]
     private void Strike()
     {
-        Voice.PlayOneShot(SandboxSounds.Get("creature_attack"), 0.6f);
+        Voice.PlayOneShot(Sounds.Get("creature_attack"), 0.6f);
         if (!IsDead && Vector3.Distance(Hero.Transform.Position, Transform.Position) < Reach + 0.6f)
         {
             Hero.TakeHit(4);
@@ -97,12 +98,12 @@ public sealed class SandboxCreature : Component
             Hitbox.Enabled = false;
             Animator.SetTrigger("Dead");
             Bar.Visible = false;
-            Voice.PlayOneShot(SandboxSounds.Get("creature_death"), 0.7f);
+            Voice.PlayOneShot(Sounds.Get("creature_death"), 0.7f);
         }
         else
         {
             Animator.SetTrigger("Hit");
-            Voice.PlayOneShot(SandboxSounds.Get("creature_hurt"), 0.6f);
+            Voice.PlayOneShot(Sounds.Get("creature_hurt"), 0.6f);
         }
     }
 

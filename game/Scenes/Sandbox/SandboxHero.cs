@@ -26,6 +26,7 @@ public sealed class SandboxHero : Component
     public CharacterController Controller { get; set; } = null!;
     public Animator Animator { get; set; } = null!;
     public AudioSource Voice { get; set; } = null!;
+    public SandboxSounds Sounds { get; set; } = null!;
     public ParticleSystem Sparks { get; set; } = null!;
     public WorldBar Bar { get; set; } = null!;
     public List<SandboxCreature> Creatures { get; } = new();
@@ -134,7 +135,7 @@ public sealed class SandboxHero : Component
         }
         Sparks.Transform.Position = Transform.Position + Transform.Forward * 1.1f + new Vector3(0f, 1.1f, 0f);
         Sparks.Play();
-        Voice.PlayOneShot(SandboxSounds.Get("sword_swing"));
+        Voice.PlayOneShot(Sounds.Get("sword_swing"));
         var centre = Transform.Position + Transform.Forward * StrikeReach + new Vector3(0f, 0.9f, 0f);
         World.Module<PhysicsWorld>().OverlapSphere(centre, StrikeRadius, _struck, SandboxLayers.StrikeMask, includeTriggers: false);
         foreach (var collider in _struck)
@@ -142,7 +143,7 @@ public sealed class SandboxHero : Component
             if (collider.GetComponentInParent<SandboxCreature>() is { IsDead: false } creature)
             {
                 creature.TakeDamage(10);
-                Voice.PlayOneShot(SandboxSounds.Get("impact_hit"), 0.8f);
+                Voice.PlayOneShot(Sounds.Get("impact_hit"), 0.8f);
             }
         }
     }
@@ -157,15 +158,15 @@ public sealed class SandboxHero : Component
         // box he stands against; loosed at hand height a little upward, it flies at creature height for
         // about eleven metres before it meets the floor.
         var from = Transform.Position + Transform.Forward * 0.2f + new Vector3(0f, 0.9f, 0f);
-        SandboxProjectile.Launch(from, Transform.Forward * ArrowSpeed + new Vector3(0f, 0.8f, 0f), Voice);
-        Voice.PlayOneShot(SandboxSounds.Get("arrow_release"));
+        SandboxProjectile.Launch(from, Transform.Forward * ArrowSpeed + new Vector3(0f, 0.8f, 0f), Voice, Sounds);
+        Voice.PlayOneShot(Sounds.Get("arrow_release"));
     }
 
     [AnimationEventHandler]
-    private void FootstepLeft() => Voice.PlayOneShot(SandboxSounds.Get("hero_footstep_left"), 0.5f);
+    private void FootstepLeft() => Voice.PlayOneShot(Sounds.Get("hero_footstep_left"), 0.5f);
 
     [AnimationEventHandler]
-    private void FootstepRight() => Voice.PlayOneShot(SandboxSounds.Get("hero_footstep_right"), 0.5f);
+    private void FootstepRight() => Voice.PlayOneShot(Sounds.Get("hero_footstep_right"), 0.5f);
 
     public void TakeHit(int amount)
     {
@@ -176,13 +177,13 @@ public sealed class SandboxHero : Component
         Health = Math.Max(0, Health - amount);
         Bar.Value = Health / (float)MaxHealth;
         World.Module<CombatText>().ShowAmount(amount, Transform.Position + new Vector3(0f, 2.2f, 0f), critical: true);
-        Voice.PlayOneShot(SandboxSounds.Get("got_hit"));
+        Voice.PlayOneShot(Sounds.Get("got_hit"));
         if (Health == 0)
         {
             _deadFor = 0f;
             Animator.SetInteger("TriggerNumber", 6);
             Animator.SetTrigger("Trigger");
-            Voice.PlayOneShot(SandboxSounds.Get("hero_death_1"));
+            Voice.PlayOneShot(Sounds.Get("hero_death_1"));
         }
         else
         {

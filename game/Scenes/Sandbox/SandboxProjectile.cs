@@ -20,10 +20,11 @@ public sealed class SandboxProjectile : Component, ICollisionHandler
 
     public Rigidbody Body { get; private set; } = null!;
     public AudioSource Voice { get; set; } = null!;
+    public SandboxSounds Sounds { get; set; } = null!;
     public bool IsStuck => _stuck;
 
     /// <summary>Puts a new arrow in flight from <paramref name="from"/>.</summary>
-    public static SandboxProjectile Launch(Vector3 from, Vector3 velocity, AudioSource voice)
+    public static SandboxProjectile Launch(Vector3 from, Vector3 velocity, AudioSource voice, SandboxSounds sounds)
     {
         var arrow = new GameObject("Arrow") { Layer = Layers.Projectile };
         arrow.Transform.Position = from;
@@ -40,6 +41,7 @@ public sealed class SandboxProjectile : Component, ICollisionHandler
         var flight = arrow.AddComponent<SandboxProjectile>();
         flight.Body = body;
         flight.Voice = voice;
+        flight.Sounds = sounds;
         return flight;
     }
 
@@ -68,14 +70,14 @@ public sealed class SandboxProjectile : Component, ICollisionHandler
         if (collision.GameObject.GetComponentInParent<SandboxCreature>() is { IsDead: false } creature)
         {
             creature.TakeDamage(Damage);
-            Voice.PlayOneShot(SandboxSounds.Get("arrow_impact"));
+            Voice.PlayOneShot(Sounds.Get("arrow_impact"));
             Vanish();
             return;
         }
         _stuck = true;
         Body.Velocity = Vector3.Zero;
         Body.IsKinematic = true;
-        Voice.PlayOneShot(SandboxSounds.Get("arrow_impact"), 0.5f);
+        Voice.PlayOneShot(Sounds.Get("arrow_impact"), 0.5f);
         World.Destroy(GameObject, StuckSeconds);
     }
 

@@ -3,54 +3,93 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Game.Scenes.Sandbox;
 
 /// <summary>
-/// The sandbox's clips, read from the repository's content/sounds folder (found above the program's folder
-/// or the working folder) until the content service serves sounds. A missing folder leaves the scene silent.
+/// The sandbox's clips, which come through the content service like every other asset: on start it loads
+/// the game's content catalog, then each sound by its key (downloading the sounds' pack when it is not
+/// cached), and decodes it. Until a clip is in, or when it cannot be had, the sound is silent; loops asked
+/// for before their clip arrived start when it does.
 /// </summary>
-public static class SandboxSounds
+public sealed class SandboxSounds : Component
 {
-    private static readonly Dictionary<string, AudioClip?> s_cache = new(StringComparer.Ordinal);
-    private static string? s_folder;
-    private static bool s_searched;
+    /// <summary>The keys of the sounds the sandbox plays, as the content catalog lists them.</summary>
+    public static readonly IReadOnlyList<string> Keys =
+    [
+        "arrow_impact", "arrow_release", "breath_fire", "creature_attack", "creature_death", "creature_hurt",
+        "got_hit", "hero_death_1", "hero_footstep_left", "hero_footstep_right", "impact_hit", "sword_swing",
+    ];
 
-    public static AudioClip? Get(string name)
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly List<(AudioSource Source, string Key)> _waitingLoops = new();
+    private int _outstanding;
+
+    /// <summary>The catalog the sounds are looked up in.</summary>
+    public string CatalogAddress { get; set; } = ContentDelivery.DefaultCatalogAddress;
+
+    /// <summary>True once every sound has arrived or been given up on.</summary>
+    public bool IsSettled { get; private set; }
+
+    /// <summary>The clip of a sound, or null while it is not in (a one-shot of null plays nothing).</summary>
+    public AudioClip? Get(string key) => _clips.GetValueOrDefault(key);
+
+    /// <summary>Plays the sound on the source as a loop, now or as soon as its clip is in.</summary>
+    public void PlayLoop(AudioSource source, string key)
     {
-        if (s_cache.TryGetValue(name, out var cached))
+        source.Loop = true;
+        if (Get(key) is { } clip)
         {
-            return cached;
+            source.Clip = clip;
+            source.Play();
+            return;
         }
-        var folder = Folder();
-        AudioClip? clip = null;
-        if (folder is not null)
-        {
-            clip = AudioClip.Load(Path.Combine(folder, name + ".wav"), out var error);
-            if (clip is null)
-            {
-                Log.Warning($"[SandboxSounds] {error}");
-            }
-        }
-        s_cache[name] = clip;
-        return clip;
+        _waitingLoops.Add((source, key));
     }
 
-    private static string? Folder()
+    protected override void OnStarted()
     {
-        if (s_searched)
+        var content = World.Module<ContentService>();
+        content.LoadCatalog(CatalogAddress, autoRelease: true).Completed += catalog =>
         {
-            return s_folder;
-        }
-        s_searched = true;
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            if (catalog.Status != ContentStatus.Succeeded)
             {
-                var candidate = Path.Combine(dir.FullName, "content", "sounds");
-                if (Directory.Exists(candidate))
-                {
-                    return s_folder = candidate;
-                }
+                World.Logger.Warning($"[{nameof(SandboxSounds)}] The content catalog did not load; the sandbox is silent.");
+                IsSettled = true;
+                return;
+            }
+            _outstanding = Keys.Count;
+            foreach (var key in Keys)
+            {
+                content.LoadAsset<SoundAsset>(key).Completed += handle => Arrived(content, (ContentHandle<SoundAsset>)handle, key);
+            }
+        };
+    }
+
+    private void Arrived(ContentService content, ContentHandle<SoundAsset> handle, string key)
+    {
+        if (handle.Result is { } asset)
+        {
+            if (AudioClip.FromAsset(asset, out var error) is { } clip)
+            {
+                _clips[key] = clip;
+            }
+            else
+            {
+                World.Logger.Warning($"[{nameof(SandboxSounds)}] {error}");
             }
         }
-        Log.Warning("[SandboxSounds] No content/sounds folder was found; the sandbox is silent.");
-        return null;
+        // The decoded clip is all the sandbox keeps.
+        if (handle.IsValid)
+        {
+            content.Release(handle);
+        }
+        IsSettled = --_outstanding == 0;
+        for (int i = _waitingLoops.Count - 1; i >= 0; i--)
+        {
+            var (source, waiting) = _waitingLoops[i];
+            if (waiting == key && _clips.TryGetValue(key, out var clip) && source.IsAlive)
+            {
+                source.Clip = clip;
+                source.Play();
+                _waitingLoops.RemoveAt(i);
+            }
+        }
     }
 }

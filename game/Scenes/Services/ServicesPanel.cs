@@ -43,7 +43,7 @@ public sealed class ServicesPanel : Component
 
     public ServicesPanel()
     {
-        _onLogged = entry => _logged.Enqueue((entry.Level == LogLevel.Info ? "" : entry.Level.ToString().ToLowerInvariant() + ": ") + entry.Message);
+        _onLogged = entry => _logged.Enqueue(LogLine(entry));
     }
 
     /// <summary>The developer tools the scene's buttons drive.</summary>

@@ -1,0 +1,10 @@
+namespace Brindlemoor.Vendor;
+
+public enum AdsInitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+    NetworkUnreachable,
+    Timeout,
+}

@@ -1,0 +1,8 @@
+namespace Brindlemoor.Vendor;
+
+public interface IAdsLoadListener
+{
+    void OnAdLoaded(string unitId);
+
+    void OnAdFailedToLoad(string unitId, AdsLoadError error, string message);
+}

@@ -1,0 +1,8 @@
+namespace Brindlemoor.Vendor;
+
+public enum ServicesInitializationState
+{
+    Uninitialized,
+    Initializing,
+    Initialized,
+}

@@ -1,0 +1,9 @@
+namespace Brindlemoor.Vendor;
+
+public enum PayoutType
+{
+    Other,
+    Currency,
+    Item,
+    Resource,
+}

@@ -1,0 +1,7 @@
+namespace Brindlemoor.Vendor;
+
+public enum ConfigRequestStatus
+{
+    Success,
+    Failed,
+}
