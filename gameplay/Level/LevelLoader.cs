@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindlemoor.Engine;
 using Vorna.Assets;
 using Vorna.EventSystems;
@@ -26,6 +27,7 @@ public sealed class LevelLoader : Component
     public const string NoAssetServiceMessage = "[LevelLoader] There is no asset service to load the room '{0}' with.";
     public const string NoRoomIdMessage = "[LevelLoader] A room item without an id cannot be loaded.";
     public const string CameraPositionName = "CameraPosition";
+    public const string ProgressFormat = "{0:F2}{1} / {2:F2}{3}";
 
     private readonly Action<Item> _onItemDetails;
     private readonly Action<long, float> _onDownloadSize;
@@ -66,7 +68,18 @@ public sealed class LevelLoader : Component
     public ContentSceneInstance? PreviousScene => _previousScene;
 
     /// <summary>The progress text as it is announced now.</summary>
-    public string ProgressText => DownloadSizes.Text(_downloadedBytes, _downloadedFormat, _totalBytes, _totalFormat);
+    public string ProgressText => Format(_downloadedBytes, _downloadedFormat, _totalBytes, _totalFormat);
+
+    /// <summary>The progress text of a "DownloadSize" pair: each size in its own unit ("768.00MB / 1.50GB").</summary>
+    public static string SizeText(long downloaded, float total)
+    {
+        var (done, doneUnit) = DownloadSizes.Readable(downloaded);
+        var (all, allUnit) = DownloadSizes.Readable(DownloadSizes.RoundedTotal(total));
+        return Format(done, doneUnit, all, allUnit);
+    }
+
+    private static string Format(double downloaded, string downloadedUnit, double total, string totalUnit) =>
+        string.Format(CultureInfo.InvariantCulture, ProgressFormat, downloaded, downloadedUnit, total, totalUnit);
 
     protected override void OnEnabled()
     {
@@ -270,8 +283,8 @@ public sealed class LevelLoader : Component
 
     private void OnDownloadSize(long downloaded, float total)
     {
-        (_downloadedBytes, _downloadedFormat) = DownloadSizes.Downloaded(downloaded);
-        (_totalBytes, _totalFormat) = DownloadSizes.Total(total);
+        (_downloadedBytes, _downloadedFormat) = DownloadSizes.Readable(downloaded);
+        (_totalBytes, _totalFormat) = DownloadSizes.Readable(DownloadSizes.RoundedTotal(total));
     }
 
     private void OnLightProbesNeedRebuild()

@@ -155,8 +155,9 @@ public sealed class CastleRoomsTests : IClassFixture<PackedGameContent>
         foreach (var room in tour.Shown)
         {
             var bundle = _content.Result.Catalog.Bundles[_content.Result.Catalog.Entries[room].Bundle];
-            var (total, unit) = DownloadSizes.Total(new FileInfo(Path.Combine(_content.Remote, bundle.File)).Length);
-            Assert.Contains(texts, t => t.EndsWith(FormattableString.Invariant($" / {total:F2}{unit}"), StringComparison.Ordinal));
+            long size = new FileInfo(Path.Combine(_content.Remote, bundle.File)).Length;
+            string whole = LevelLoader.SizeText(size, size);
+            Assert.Contains(texts, t => t.EndsWith(whole[whole.IndexOf(" / ", StringComparison.Ordinal)..], StringComparison.Ordinal));
         }
         // Only the room shown is loaded; the hero stands at its spawn and the room's camera rig has the camera.
         Assert.True(host.World.Scenes.IsLoaded("Cellar"));
