@@ -1,5 +1,6 @@
 using Brindlemoor.Engine;
 using Vorna.EventSystems;
+using Vorna.Player;
 using Vorna.Systems;
 
 /// <summary>
@@ -9,14 +10,13 @@ using Vorna.Systems;
 [ContentType]
 public sealed class AttackListener : Component
 {
-    private readonly Action<string> _onAttackStart;
-    private readonly Action<bool> _onEndLevel;
-    private IEvents? _subscribedTo;
+    private readonly BusSubscriptions _subscriptions;
 
     public AttackListener()
     {
-        _onAttackStart = OnAttackStart;
-        _onEndLevel = OnEndLevel;
+        _subscriptions = new BusSubscriptions()
+            .Add(Constants.Events.AttackStart, new Action<string>(OnAttackStart))
+            .Add(Constants.Events.OnEndLevel, new Action<bool>(OnEndLevel));
     }
 
     public AbilityBase? primaryAttack { get; set; }
@@ -32,23 +32,9 @@ public sealed class AttackListener : Component
     [ContentIgnore]
     public IEvents? events { get; set; }
 
-    protected override void OnEnabled()
-    {
-        events ??= Singletons.Instance?.Get<IEvents>();
-        if (events is not null && _subscribedTo is null)
-        {
-            events.Subscribe(nameof(Constants.Events.AttackStart), _onAttackStart);
-            events.Subscribe(nameof(Constants.Events.OnEndLevel), _onEndLevel);
-            _subscribedTo = events;
-        }
-    }
+    protected override void OnEnabled() => _subscriptions.SubscribeTo(events ??= Singletons.Instance?.Get<IEvents>());
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.AttackStart), _onAttackStart);
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.OnEndLevel), _onEndLevel);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     /// <summary>The ability that an attack type fires, or none.</summary>
     public AbilityBase? AbilityFor(string? attackType) => attackType switch

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brindlemoor.Engine;
 using Vorna.Assets;
 using Vorna.EventSystems;
+using Vorna.Player;
 using Vorna.Systems;
 
 /// <summary>
@@ -29,11 +30,9 @@ public sealed class LevelLoader : Component
     public const string CameraPositionName = "CameraPosition";
     public const string ProgressFormat = "{0:F2}{1} / {2:F2}{3}";
 
-    private readonly Action<Item> _onItemDetails;
-    private readonly Action<long, float> _onDownloadSize;
+    private readonly BusSubscriptions _subscriptions;
     private IAddressablesSystem? _addressablesSystem;
     private IEvents? _events;
-    private IEvents? _subscribedTo;
     private int _probeUpdateCount;
     private string _roomScene = "";
     private bool _downloading;
@@ -48,8 +47,9 @@ public sealed class LevelLoader : Component
 
     public LevelLoader()
     {
-        _onItemDetails = OnItemDetails;
-        _onDownloadSize = OnDownloadSize;
+        _subscriptions = new BusSubscriptions()
+            .Add(Constants.Events.ItemDetails, new Action<Item>(OnItemDetails))
+            .Add(Constants.Events.DownloadSize, new Action<long, float>(OnDownloadSize));
     }
 
     /// <summary>The hero's holder: the hero loader puts the hero model under it.</summary>
@@ -84,21 +84,10 @@ public sealed class LevelLoader : Component
     protected override void OnEnabled()
     {
         _addressablesSystem ??= Singletons.Instance?.Get<IAddressablesSystem>();
-        _events ??= Singletons.Instance?.Get<IEvents>();
-        if (_events is not null && _subscribedTo is null)
-        {
-            _events.Subscribe(nameof(Constants.Events.ItemDetails), _onItemDetails);
-            _events.Subscribe(nameof(Constants.Events.DownloadSize), _onDownloadSize);
-            _subscribedTo = _events;
-        }
+        _subscriptions.SubscribeTo(_events ??= Singletons.Instance?.Get<IEvents>());
     }
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.ItemDetails), _onItemDetails);
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.DownloadSize), _onDownloadSize);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     protected override void OnStarted() => World.Module<LightProbes>().NeedsRebuild += OnLightProbesNeedRebuild;
 
