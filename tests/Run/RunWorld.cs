@@ -148,6 +148,45 @@ internal sealed class RunWorld : IDisposable
         return hp;
     });
 
+    /// <summary>The run's screens and components beside a stand-in main menu.</summary>
+    public LevelMenus Menus()
+    {
+        MainMenu = new GameObject("Main Menu");
+        return LevelMenus.Build(MainMenu);
+    }
+
+    public GameObject? MainMenu { get; private set; }
+
+    /// <summary>A chest: a box with a sphere to pick it up by.</summary>
+    public static Template Chest(string name = "Chest") => new(name, root =>
+    {
+        root.Layer = Layers.Trigger;
+        root.AddComponent<SphereCollider>().Radius = 0.8f;
+    });
+
+    /// <summary>The floating gold text over a chest point.</summary>
+    public static Template GoldText() => new("Chest Gold", root => root.AddComponent<WorldText>());
+
+    /// <summary>The room's treasure over chest points at the given places, under one parent.</summary>
+    public TreasureControl Treasure(Vector3[] points, Action<TreasureControl>? configure = null) => Build(() =>
+    {
+        var parent = new GameObject("Treasure Points");
+        for (int i = 0; i < points.Length; i++)
+        {
+            new GameObject("Point " + (i + 1), parent.Transform).Transform.Position = points[i];
+        }
+        var o = new GameObject("Treasure");
+        var treasure = o.AddComponent<TreasureControl>();
+        treasure.TreasurePosParent = parent.Transform;
+        treasure.chests.Add(Chest());
+        treasure.cvsChestGold = GoldText();
+        treasure.treasureBase = 100f;
+        treasure.treasureIncrement = 50f;
+        treasure.treasureSpawnRate = 2f;
+        configure?.Invoke(treasure);
+        return treasure;
+    });
+
     /// <summary>Kills a creature outright, as a blow that takes all its health.</summary>
     public static void Kill(GameObject creature)
     {
