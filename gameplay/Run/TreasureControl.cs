@@ -10,7 +10,7 @@ using Vorna.Systems;
 /// point of the chest before), every <see cref="treasureSpawnRate"/> seconds of game time after the last
 /// was picked up. A chest picked up raises "OnTreasureCollected" and pays
 /// (<see cref="treasureBase"/> + <see cref="treasureIncrement"/> × chests so far) × the remote gold
-/// multiplier through <see cref="IVornaEvents.GoldEarned"/>, shows the gold paid rising over the point and
+/// multiplier through <see cref="IVornaEvents.GoldEarned"/>, shows the gold paid over the point for a second and
 /// plays a chest sound. The chest points are every object below <see cref="TreasurePosParent"/>.
 /// </summary>
 /// <remarks>
