@@ -17,8 +17,8 @@ public static class Program
     public const int DataFolderUnusable = 5;
     public const int StartupProblemShown = 6;
 
-    /// <summary>The scene the game starts in; the demo until the game's first scene exists.</summary>
-    public const string StartScene = DemoScene.SceneName;
+    /// <summary>The scene the game starts in.</summary>
+    public const string StartScene = StartupScene.SceneName;
 
     public static int Main(string[] args) => Run(args, paths: null, Console.Out, Console.Error);
 

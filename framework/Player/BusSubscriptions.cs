@@ -6,7 +6,7 @@ namespace Vorna.Player;
 /// The string-bus handlers a service subscribes while enabled: subscribing files them all on one bus and
 /// remembers it, unsubscribing removes exactly those from that bus.
 /// </summary>
-internal sealed class BusSubscriptions
+public sealed class BusSubscriptions
 {
     private readonly List<(string Name, Delegate Handler)> _handlers = new();
     private IEvents? _bus;

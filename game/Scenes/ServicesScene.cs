@@ -47,18 +47,10 @@ public sealed class ServicesScene : ISceneDefinition
         var client = graph.CloudClient!;
 
         var player = new GameObject("PlayerServices");
+        PlayerServicesGraph.AddPlayerServices(player);
         // Logs in when the scene starts, so the text area shows the start-up answers at once.
-        player.AddComponent<Authentication>().IsAuthenticateOnStart = true;
-        player.AddComponent<PlayerIdentity>();
-        player.AddComponent<PlayerState>();
-        player.AddComponent<PlayerItems>();
-        player.AddComponent<CatalogItems>();
-        player.AddComponent<AppStore>();
-        player.AddComponent<Achievements>();
-        player.AddComponent<PlayerCurrency>();
-        player.AddComponent<PlayerStats>();
-        var leaderboards = player.AddComponent<PlayerLeaderboards>();
-        player.AddComponent<PlayerScores>();
+        player.GetComponent<Authentication>()!.IsAuthenticateOnStart = true;
+        var leaderboards = player.GetComponent<PlayerLeaderboards>()!;
 
         var kills = new ScoreValue();
         leaderboards.LeaderboardTemplates.Add(new PlayerLeaderboardTemplateSO

@@ -12,6 +12,9 @@ internal static class RepositoryPacks
 {
     private static readonly Lazy<string> s_folder = new(Pack);
 
+    /// <summary>The folder the packs are in.</summary>
+    public static string Folder => s_folder.Value;
+
     /// <summary>Serves the game's default content address from the packs, copied without a rate limit (the test is not about download pacing).</summary>
     public static void Serve(HeadlessHost host)
     {

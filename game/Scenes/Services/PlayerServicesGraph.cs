@@ -71,6 +71,25 @@ public sealed class PlayerServicesGraph
         return graph;
     }
 
+    /// <summary>
+    /// Every player service on one object, in the order they register: login, identity, user state, items,
+    /// catalog, app store, achievements, gold, statistics, leaderboards, scores.
+    /// </summary>
+    public static void AddPlayerServices(GameObject player)
+    {
+        player.AddComponent<Authentication>();
+        player.AddComponent<PlayerIdentity>();
+        player.AddComponent<PlayerState>();
+        player.AddComponent<PlayerItems>();
+        player.AddComponent<CatalogItems>();
+        player.AddComponent<AppStore>();
+        player.AddComponent<Achievements>();
+        player.AddComponent<PlayerCurrency>();
+        player.AddComponent<PlayerStats>();
+        player.AddComponent<PlayerLeaderboards>();
+        player.AddComponent<PlayerScores>();
+    }
+
     /// <summary>Adds the bridge and its client (see <see cref="BuildBridge"/>).</summary>
     public void AddBridge(LocalBackendServer? ownedServer = null) => (CloudClient, Bridge) = BuildBridge(ownedServer);
 
