@@ -5,7 +5,8 @@ namespace Brindlemoor.Tools.Images;
 
 /// <summary>
 /// Draws the pictures that the backend seed's item and achievement addresses name and writes them to
-/// content/images/, where the build ships them to the game's asset host. Run it after adding an item:
+/// content/images/, where the build ships them to the game's asset host, and the room scenes' floor textures
+/// to content/rooms/. Run it after adding an item:
 /// an address with no drawing is reported and nothing is written.
 ///   dotnet run --project tools/ImageGenerator [-- --content FOLDER] [--sheet FILE.png]
 /// Exit codes: 0 done, 1 an address has no drawing or a seed cannot be read, 2 a bad command line.
@@ -77,6 +78,13 @@ public static class Program
             {
                 Console.WriteLine($"[ImageGenerator] {relative} is named by no address; delete it if it is not wanted.");
             }
+        }
+        foreach (var (file, draw) in RoomFloors.ByFile)
+        {
+            var floor = draw();
+            drawn.Add(floor);
+            Write(floor, Path.Combine(content, "rooms", file));
+            Console.WriteLine($"[ImageGenerator] rooms/{file} ({floor.Width}×{floor.Height})");
         }
         if (sheet is not null)
         {

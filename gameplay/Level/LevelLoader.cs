@@ -1,0 +1,278 @@
+using Brindlemoor.Engine;
+using Vorna.Assets;
+using Vorna.EventSystems;
+using Vorna.Systems;
+
+/// <summary>
+/// Lives in the menu scene. A room item picked ("ItemDetails") downloads the room's content and loads its
+/// scene beside the menu; the scene's address and name are the room's catalog id. Every physics step of a
+/// load it announces the play button's state ("BtnState": Downloading while the asset service tracks the
+/// download, then Loading, then Play once the room is in and the hero has been placed under
+/// <see cref="playerController"/>) and the progress with its sizes ("DownloadProgress"). Picking another
+/// room unloads the previous one first; a pick that arrives during a load is ignored.
+/// </summary>
+/// <remarks>
+/// A room that fails to download or load is logged and the loader goes back to idle with no room and a
+/// button that is not Play, so picking the room again starts over.
+/// On its first frame it also starts counting the engine's light-probe notifications and rebuilds the
+/// probes on every second one.
+/// </remarks>
+public sealed class LevelLoader : Component
+{
+    public const string PreviousSceneInvalidMessage = "[LevelLoader] previous scene instance is invalid.";
+    public const string LoadUnsuccessfulMessage = "[LoadScene] Load Unsuccessfull";
+    public const string DownloadFailedMessage = "[LevelLoader] The room '{0}' did not download; picking it again starts over.";
+    public const string LoadFailedMessage = "[LevelLoader] The room '{0}' did not load; picking it again starts over.";
+    public const string NoAssetServiceMessage = "[LevelLoader] There is no asset service to load the room '{0}' with.";
+    public const string NoRoomIdMessage = "[LevelLoader] A room item without an id cannot be loaded.";
+    public const string CameraPositionName = "CameraPosition";
+
+    private readonly Action<Item> _onItemDetails;
+    private readonly Action<long, float> _onDownloadSize;
+    private IAddressablesSystem? _addressablesSystem;
+    private IEvents? _events;
+    private IEvents? _subscribedTo;
+    private int _probeUpdateCount;
+    private string _roomScene = "";
+    private bool _downloading;
+    private bool _sceneIsLoaded;
+    private ContentSceneInstance? _previousScene;
+    private double _totalBytes;
+    private double _downloadedBytes;
+    private string _downloadedFormat = DownloadSizes.Megabytes;
+    private string _totalFormat = DownloadSizes.Megabytes;
+    private Constants.PlayBtnState _state = Constants.PlayBtnState.Downloading;
+
+    public LevelLoader()
+    {
+        _onItemDetails = OnItemDetails;
+        _onDownloadSize = OnDownloadSize;
+    }
+
+    /// <summary>The hero's holder: the hero loader puts the hero model under it.</summary>
+    public GameObject? playerController { get; set; }
+
+    /// <summary>The catalog id (scene address and name) of the current room; empty for none.</summary>
+    public string RoomScene => _roomScene;
+
+    public bool Downloading => _downloading;
+
+    public bool SceneIsLoaded => _sceneIsLoaded;
+
+    /// <summary>The play button's state last announced.</summary>
+    public Constants.PlayBtnState State => _state;
+
+    public ContentSceneInstance? PreviousScene => _previousScene;
+
+    /// <summary>The progress text as it is announced now.</summary>
+    public string ProgressText => DownloadSizes.Text(_downloadedBytes, _downloadedFormat, _totalBytes, _totalFormat);
+
+    protected override void OnEnabled()
+    {
+        _addressablesSystem ??= Singletons.Instance?.Get<IAddressablesSystem>();
+        _events ??= Singletons.Instance?.Get<IEvents>();
+        if (_events is not null && _subscribedTo is null)
+        {
+            _events.Subscribe(nameof(Constants.Events.ItemDetails), _onItemDetails);
+            _events.Subscribe(nameof(Constants.Events.DownloadSize), _onDownloadSize);
+            _subscribedTo = _events;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        _subscribedTo?.Unsubscribe(nameof(Constants.Events.ItemDetails), _onItemDetails);
+        _subscribedTo?.Unsubscribe(nameof(Constants.Events.DownloadSize), _onDownloadSize);
+        _subscribedTo = null;
+    }
+
+    protected override void OnStarted() => World.Module<LightProbes>().NeedsRebuild += OnLightProbesNeedRebuild;
+
+    protected override void OnDestroyed()
+    {
+        if (World.TryGetModule<LightProbes>(out var probes))
+        {
+            probes.NeedsRebuild -= OnLightProbesNeedRebuild;
+        }
+    }
+
+    private void OnItemDetails(Item item)
+    {
+        if (item is null || item.category != Constants.Category.Room || _downloading)
+        {
+            return;
+        }
+        if (string.IsNullOrEmpty(item.defId))
+        {
+            Log.Warning(NoRoomIdMessage);
+            return;
+        }
+        if (_roomScene.Length > 0 && _roomScene != item.defId)
+        {
+            UnloadPreviousRoom();
+        }
+        _roomScene = item.defId;
+        if (World.Scenes.IsLoaded(_roomScene))
+        {
+            return;
+        }
+        StartRoomLoad();
+    }
+
+    /// <summary>Downloads and loads the current room again (for a button).</summary>
+    public void LoadLevel()
+    {
+        if (_downloading || _roomScene.Length == 0)
+        {
+            return;
+        }
+        StartRoomLoad();
+    }
+
+    /// <summary>Puts the main camera at the pose of the object named "CameraPosition" (for a button).</summary>
+    public void MoveCamera()
+    {
+        if (Camera.Main is { } camera && World.FindObject(CameraPositionName) is { } place)
+        {
+            camera.Transform.SetPositionAndRotation(place.Transform.Position, place.Transform.Rotation);
+        }
+    }
+
+    private void UnloadPreviousRoom()
+    {
+        var previous = _previousScene;
+        _previousScene = null;
+        if (previous is null || !previous.IsLoaded)
+        {
+            return;
+        }
+        try
+        {
+            if (_addressablesSystem is null)
+            {
+                throw new InvalidOperationException(string.Format(NoAssetServiceMessage, previous.Key));
+            }
+            _addressablesSystem.UnloadScene(previous);
+        }
+        catch (Exception)
+        {
+            Log.Error(PreviousSceneInvalidMessage);
+        }
+    }
+
+    private void StartRoomLoad()
+    {
+        _sceneIsLoaded = false;
+        var assets = _addressablesSystem;
+        string room = _roomScene;
+        if (assets is null)
+        {
+            Log.Error(string.Format(NoAssetServiceMessage, room));
+            ResetAfterFailure();
+            return;
+        }
+        _downloading = true;
+        assets.DownloadDependencies(new AssetKey(room), (Action<bool>)(complete => OnRoomDownloaded(assets, room, complete)));
+    }
+
+    private void OnRoomDownloaded(IAddressablesSystem assets, string room, bool complete)
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+        if (!complete)
+        {
+            Log.Error(string.Format(DownloadFailedMessage, room));
+            ResetAfterFailure();
+            return;
+        }
+        assets.LoadScene(new AssetKey(room), LoadSceneMode.Additive, instance => OnRoomLoaded(room, instance));
+    }
+
+    private void OnRoomLoaded(string room, ContentSceneInstance? instance)
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+        if (instance is null || !instance.IsLoaded)
+        {
+            Log.Error(LoadUnsuccessfulMessage);
+            Log.Error(string.Format(LoadFailedMessage, room));
+            ResetAfterFailure();
+            return;
+        }
+        _previousScene = instance;
+        _sceneIsLoaded = true;
+        _events?.RaiseEvent(nameof(Constants.Events.OnLevelLoaded));
+    }
+
+    /// <summary>Idle with no room; a button that showed Play goes back to Downloading, as the room is gone.</summary>
+    private void ResetAfterFailure()
+    {
+        _downloading = false;
+        _sceneIsLoaded = false;
+        _roomScene = "";
+        if (_state == Constants.PlayBtnState.Play)
+        {
+            Announce(Constants.PlayBtnState.Downloading);
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!_downloading)
+        {
+            return;
+        }
+        float progress = 1f;
+        bool tracking = false;
+        if (_addressablesSystem?.DependenciesProgress is { Count: > 0 } downloads)
+        {
+            tracking = true;
+            Announce(Constants.PlayBtnState.Downloading);
+            foreach (var handle in downloads.Keys)
+            {
+                if (handle.IsValid)
+                {
+                    progress = _addressablesSystem.DownloadProgress;
+                }
+            }
+        }
+        if (_sceneIsLoaded && playerController is { IsAlive: true } holder && holder.Transform.ChildCount >= 2 && _state != Constants.PlayBtnState.Play)
+        {
+            Announce(Constants.PlayBtnState.Play);
+            _downloading = false;
+            return;
+        }
+        if (!tracking && _state != Constants.PlayBtnState.Loading)
+        {
+            Announce(Constants.PlayBtnState.Loading);
+        }
+        _events?.RaiseEvent(nameof(Constants.Events.DownloadProgress), progress, ProgressText);
+    }
+
+    private void Announce(Constants.PlayBtnState state)
+    {
+        _state = state;
+        _events?.RaiseEvent(nameof(Constants.Events.BtnState), state);
+    }
+
+    private void OnDownloadSize(long downloaded, float total)
+    {
+        (_downloadedBytes, _downloadedFormat) = DownloadSizes.Downloaded(downloaded);
+        (_totalBytes, _totalFormat) = DownloadSizes.Total(total);
+    }
+
+    private void OnLightProbesNeedRebuild()
+    {
+        if (_probeUpdateCount == 1)
+        {
+            World.Module<LightProbes>().Tetrahedralize();
+            _probeUpdateCount = 0;
+            return;
+        }
+        _probeUpdateCount++;
+    }
+}
