@@ -1,19 +1,21 @@
 using Brindlemoor.Engine;
+using Brindlemoor.PortalServer;
 using Zarnetix;
-using Zarnetix.Ads;
 
 namespace Brindlemoor.Game;
 
 /// <summary>
 /// Puts the portal SDK into the game when a portal mode is chosen: the platform the game presents itself as,
-/// the page bridge for the portal page, and the start-up object "Zarnetix_Initialize" with the game's portal
-/// configuration in the first scene. With the mode off nothing of the SDK exists.
+/// the local portal server in process with the SDK's connection to it, the page bridge for the portal page
+/// (playing the server's logged-in player), and the start-up object "Zarnetix_Initialize" in the first scene,
+/// made from the game's resource of that name, whose configuration is exported to the local server. With the
+/// mode off nothing of the SDK exists.
 /// </summary>
 public static class PortalSetup
 {
     public const string LocalPageAddress = "http://localhost/brindlemoor/index.html";
     public const string PortalPageAddress = "https://portal.brindlemoor.local/game/1";
-    public const uint ProjectId = 1;
+    public const string NoConfiguration = "[PortalSetup] The portal's start-up object cannot be made: ";
 
     public static bool TryParse(string? text, out PortalMode mode)
     {
@@ -46,9 +48,39 @@ public static class PortalSetup
         _ => null,
     };
 
-    /// <summary>Adds the start-up object to the first scene (the page bridge first, for the portal page); nothing when the mode is off.</summary>
+    /// <summary>
+    /// Starts the local portal server in process and connects the SDK to it (for the portal page, the page
+    /// bridge too); nothing when the mode is off. The caller disposes the server when the game ends.
+    /// </summary>
+    public static LocalPortalServer? Connect(World world, PortalMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (mode == PortalMode.Off)
+        {
+            return null;
+        }
+        var server = world.StartLocalPortal(developerMode: mode == PortalMode.Local);
+        world.SetService<IZarnetConnection>(new WebPortalConnection(world.Module<WebRequests>()));
+        if (mode == PortalMode.Page && world.GetService<IZarnetPlatformServices>() is null)
+        {
+            var bridge = new PageBridge(world);
+            if (PortalJson.GetFromString<WebPlayerInitData>(server.StartPageSession(PortalFixtures.PlayerId)) is { } player)
+            {
+                bridge.Player = player;
+            }
+            world.SetService<IZarnetPlatformServices>(bridge);
+        }
+        return server;
+    }
+
+    /// <summary>
+    /// Adds the start-up object, made from the resource "Zarnetix_Initialize", to the first scene (for the
+    /// portal page, the page bridge first) and exports its configuration to the world's local portal server;
+    /// nothing when the mode is off or the resource cannot be loaded (which is logged).
+    /// </summary>
     public static HZarnetInit? AddToFirstScene(World world, PortalMode mode)
     {
+        ArgumentNullException.ThrowIfNull(world);
         if (mode == PortalMode.Off)
         {
             return null;
@@ -57,51 +89,21 @@ public static class PortalSetup
         {
             world.SetService<IZarnetPlatformServices>(new PageBridge(world));
         }
-        var previous = World.Current;
-        World.Current = world;
-        try
+        if (!world.Resources.TryLoad<Template>(HZarnetInit.ObjectName, out var template, out var problem))
         {
-            var init = new GameObject(HZarnetInit.ObjectName, world);
-            init.SetActive(false);
-            var component = init.AddComponent<HZarnetInit>();
-            Configure(component);
-            init.SetActive(true);
-            return component;
+            world.Logger.Error(NoConfiguration + problem);
+            return null;
         }
-        finally
+        var root = world.Instantiate(template!);
+        root.Name = HZarnetInit.ObjectName;
+        var init = root.GetComponent<HZarnetInit>();
+        if (init is null)
         {
-            World.Current = previous;
+            world.Logger.Error(NoConfiguration + "the resource carries no " + nameof(HZarnetInit) + ".");
+            return null;
         }
-    }
-
-    /// <summary>The game's portal configuration: Lite progress with the in-game currency and the run's tracked events.</summary>
-    public static void Configure(HZarnetInit init)
-    {
-        init.active = Active.Yes;
-        init.projectId = ProjectId;
-        init.projectVersion = ProjectVersion.V1;
-        init.multiplayer = MultiplayerGame.No;
-        init.sdk = Sdk.Lite;
-        init.ingameCurrency = Active.Yes;
-        init.minimumTimescale = 0f;
-        init.analyticsMode = AnalyticsMode.Automatic;
-        init.autoSaving = EnabledDisabled.Enabled;
-        init.progressModule = new ProgressModule { mode = ProgressMode.Sdk, sdkProgressBar = BtnVisibility.Displayed };
-        init.events =
-        [
-            new Events
-            {
-                groupName = "Run",
-                groupEvents =
-                [
-                    new EventConfig { nameId = "kills", trend = Trend.Increasing },
-                    new EventConfig { nameId = "gold", trend = Trend.Increasing },
-                ],
-            },
-        ];
-        init.ads = new AdsConfiguration
-        {
-            adUnits = [new AdUnit { id = "midroll", adType = AdsConfiguration.AdType.Fullscreen, MaxAdFrequencySeconds = 180 }],
-        };
+        // The SDK's first request reaches the server on a later frame, after this export.
+        world.GetService<LocalPortalServer>()?.Export(init.projectId, (byte)((int)init.projectVersion + 1), init.ExportConfiguration());
+        return init;
     }
 }

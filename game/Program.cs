@@ -50,6 +50,7 @@ public static class Program
         }
         using var host = new WindowHost(new WindowHostOptions { Paths = root, Reachability = commandLine.Reachability, Platform = PortalSetup.Platform(commandLine.Portal) });
         GameComposition.Compose(host.World);
+        using var portalServer = PortalSetup.Connect(host.World, commandLine.Portal);
         var scene = commandLine.Scene ?? StartScene;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -146,7 +146,7 @@ public sealed partial class Zarnet
         var identification = CurrentIdentification();
         identification.t = (byte)Platform.Web;
         var url = serverAddress + (IsBasic ? "/basic" : "/get");
-        connection.PostJson(url, PortalJson.SaveToString(identification), (error, text) => UnwrapProgressGetReq(_ConnReqType.AUTHENTIZATE, error, text));
+        ServerConnJson(url, PortalJson.SaveToString(identification), (error, text) => UnwrapProgressGetReq(_ConnReqType.AUTHENTIZATE, error, text));
     }
 
     private ulong ReadGuardedId(string slot)

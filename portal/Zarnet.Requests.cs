@@ -19,6 +19,7 @@ public sealed partial class Zarnet
     public const string PostIgnored = "Post ignored. No minimum time between SDK save freqwuency";
     public const string ForcedLimit = "Limit of forced post requests exceeded";
     public const float SaveGatherSeconds = 0.05f;
+    public const string SaveRefusedNotLoaded = "[Zarnetix] The progress could not be loaded from the portal's server, so saving now would overwrite it there; saves wait until a load succeeds.";
 
     private static readonly DateTime s_epoch = new(2018, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
@@ -28,6 +29,8 @@ public sealed partial class Zarnet
     private byte _createdPostSafeReq;
     private byte _processedPostSafeReq;
     private bool openingWebShop;
+    private bool _burstForced;
+    private bool serverLoadFailed;
 
     /// <summary>Whole seconds since 1 January 2018 00:00 UTC on the world's clock.</summary>
     public int GetCurrentTimestamp()
@@ -75,11 +78,11 @@ public sealed partial class Zarnet
         {
             return;
         }
-        connection.PostJson(url, PortalJson.SaveToString(CurrentIdentification()), (error, text) => UnwrapProgressGetReq(type, error, text));
+        ServerConnJson(url, PortalJson.SaveToString(CurrentIdentification()), (error, text) => UnwrapProgressGetReq(type, error, text));
     }
 
     private void GetBasicDataReq() =>
-        connection.PostJson(serverAddress + "/basic", PortalJson.SaveToString(CurrentIdentification()), UnwrapProgressBasicReq);
+        ServerConnJson(serverAddress + "/basic", PortalJson.SaveToString(CurrentIdentification()), UnwrapProgressBasicReq);
 
     private void UnwrapProgressError(string error, string? responseData)
     {
@@ -111,65 +114,73 @@ public sealed partial class Zarnet
         return false;
     }
 
-    /// <summary>Reads the answer to a load (start-up, editor, shop, reconnect) into the progress model.</summary>
-    private void UnwrapProgressGetReq(_ConnReqType type, string? error, string responseData)
+    /// <summary>
+    /// Reads the answer to a load (start-up, editor, shop, reconnect) into the progress model. Until a load
+    /// succeeds after a failed one, saves to the server are refused: the model then holds defaults or stale
+    /// values, and a save would overwrite the player's progress on the server with them.
+    /// </summary>
+    private void UnwrapProgressGetReq(_ConnReqType type, string? error, string responseData) =>
+        serverLoadFailed = !ApplyProgressGetReq(type, error, responseData);
+
+    /// <summary>True when the answer was checked and its progress applied.</summary>
+    private bool ApplyProgressGetReq(_ConnReqType type, string? error, string responseData)
     {
         if (error is not null)
         {
             UnwrapProgressError(error, responseData);
-            return;
+            return false;
         }
         Log("info", "Unpack Wrapper (Get req) | " + RedactHashes(responseData));
         if (IsRefusal(responseData, IsBasic ? NoExportBasic : NoExportOther))
         {
-            return;
+            return false;
         }
         if (ReadAnswer<ServerObjGetInit>(responseData) is not { } answer)
         {
-            return;
-        }
-        if (answer.n is { Length: > 0 } network)
-        {
-            multiplNetwork = [AntiTamperGuard.DeriveIdentifier(network[0] ?? ""), network.Length > 1 ? network[1] ?? "" : ""];
+            return false;
         }
         string? progressText;
+        ReceivedDataFull? full = null;
+        ReceivedDataLite? lite = null;
         try
         {
             progressText = ProgressText(type, answer);
+            if (progressText != "ban")
+            {
+                if (IsFull)
+                {
+                    full = PortalJson.FromJson<ReceivedDataFull>(progressText) ?? new ReceivedDataFull();
+                }
+                else
+                {
+                    lite = PortalJson.FromJson<ReceivedDataLite>(progressText) ?? new ReceivedDataLite();
+                }
+            }
         }
         catch (JsonException e)
         {
             UnwrapProgressError(AnswerUnreadable + ": " + e.Message, null);
-            return;
+            return false;
+        }
+        // Nothing of an answer that fails its check is applied: not its icons, alerts or badges either.
+        if (progressText == "ban")
+        {
+            BanUser(1, BanManipulation);
+            return false;
+        }
+        if (answer.n is { Length: > 0 } network)
+        {
+            multiplNetwork = [AntiTamperGuard.DeriveIdentifier(network[0] ?? ""), network.Length > 1 ? network[1] ?? "" : ""];
         }
         DefineIconsVisibility(answer.i);
         DefineAlertsVisibility(answer.a);
         DefineNextBadge((byte)type, answer.nb, answer.bi);
         gui.ConnectionNotice("Data was loaded", false);
         lastSave = GetCurrentTimestamp();
-        if (progressText == "ban")
-        {
-            BanUser(1, BanManipulation);
-            return;
-        }
         Log("info", "Update Data | " + type + " | " + progressText);
-        try
-        {
-            if (IsFull)
-            {
-                ApplyFull(type, PortalJson.FromJson<ReceivedDataFull>(progressText) ?? new ReceivedDataFull(), answer.le);
-            }
-            else
-            {
-                ApplyLite(type, PortalJson.FromJson<ReceivedDataLite>(progressText) ?? new ReceivedDataLite(), answer.le);
-            }
-        }
-        catch (JsonException e)
-        {
-            UnwrapProgressError(AnswerUnreadable + ": " + e.Message, null);
-            return;
-        }
+        bool applied = full is not null ? ApplyFull(type, full, answer.le) : ApplyLite(type, lite!, answer.le);
         RefreshIfNoCallbackOutstanding();
+        return applied;
     }
 
     /// <summary>The answer record; none, handled as a failed request, when the text is not one.</summary>
@@ -220,7 +231,8 @@ public sealed partial class Zarnet
         }
     }
 
-    private void ApplyFull(_ConnReqType type, ReceivedDataFull data, byte[]? leaderboardEvents)
+    /// <summary>Applies loaded Full progress; false when the loaded event values did not fit.</summary>
+    private bool ApplyFull(_ConnReqType type, ReceivedDataFull data, byte[]? leaderboardEvents)
     {
         SetCoinExperience(data.cx);
         SetExperiencePerUnit(data.ex);
@@ -256,15 +268,17 @@ public sealed partial class Zarnet
                 ReplaceEventValues(data.e);
             }
             ForwardExternalCb(ExternalListener.CurrencyUpdate, ud.Length > 0 ? ud[0] : 0f);
-            return;
+            return true;
         }
         uExp = data.uEx;
         var state = InitDataUpdate(data.e);
         AttachLeaderboard(leaderboardEvents);
         StartupAnswerArrived(state, "set full data | callbacks: ");
+        return state is null;
     }
 
-    private void ApplyLite(_ConnReqType type, ReceivedDataLite data, byte[]? leaderboardEvents)
+    /// <summary>Applies loaded Lite progress; false when the loaded event values did not fit.</summary>
+    private bool ApplyLite(_ConnReqType type, ReceivedDataLite data, byte[]? leaderboardEvents)
     {
         if (type == _ConnReqType.SHOP)
         {
@@ -277,7 +291,7 @@ public sealed partial class Zarnet
             SdkWindowClosed("exchange");
             Log("info", "moving LC to game layer");
             ForwardExternalCb(ExternalListener.CurrencyUpdate, data.lc);
-            return;
+            return true;
         }
         SetCoinExperience(data.cx);
         StoreCurrency(data.lc);
@@ -285,6 +299,7 @@ public sealed partial class Zarnet
         AttachLeaderboard(leaderboardEvents);
         FillIndividualSaveData(data.l);
         StartupAnswerArrived(state, "set lite data | callbacks: ");
+        return state is null;
     }
 
     // The shop's answer replaces the values only when it carries one per tracked event.
@@ -323,8 +338,11 @@ public sealed partial class Zarnet
         StartupAnswerArrived(_startupState, "set basic data | callbacks: ");
     }
 
-    /// <summary>Reads the answer to a save.</summary>
-    private void UnwrapProgressSyncReq(string? error, string responseData)
+    /// <summary>
+    /// Reads the answer to a save: null when it was taken, else why not. An answer is checked whole before
+    /// any of it is applied; "wrong_hash", a failed check or an unreadable answer is a failed save.
+    /// </summary>
+    private string? UnwrapProgressSyncReq(string? error, string responseData)
     {
         if (error is not null)
         {
@@ -335,79 +353,87 @@ public sealed partial class Zarnet
                 openingWebShop = false;
                 gui.MessageBox("error", SomethingWentWrong);
             }
-            return;
+            return error;
         }
         if (responseData == "wrong_hash")
         {
+            openingWebShop = false;
             Logger.Error("Ban For Wrong_hash");
             BanUser(1, "wrong_hash");
-            return;
-        }
-        lastSave = GetCurrentTimestamp();
-        idKeysToSync.Clear();
-        if (openingWebShop)
-        {
-            openingWebShop = false;
-            OpenSdkWindow("shop");
+            return "wrong_hash";
         }
         ServerObjGet? answer;
+        SyncDataFull? full = null;
+        SyncDataLite? lite = null;
         try
         {
             answer = PortalJson.GetFromString<ServerObjGet>(responseData);
-        }
-        catch (JsonException e)
-        {
-            Logger.Warning(AnswerUnreadable + ": " + e.Message);
-            return;
-        }
-        if (answer is null)
-        {
-            return;
-        }
-        bool verified = ProgressIntegrity.Verify(iHash, answer.d, answer.h);
-        DefineAlertsVisibility(answer.a);
-        DefineNextBadge((byte)_ConnReqType.SYNC, answer.nb, answer.bi);
-        if (!verified)
-        {
-            BanUser(1, BanManipulation);
-            return;
-        }
-        try
-        {
-            if (IsFull)
+            if (answer is not null && ProgressIntegrity.Verify(iHash, answer.d, answer.h))
             {
-                var data = PortalJson.FromJson<SyncDataFull>(answer.d) ?? new SyncDataFull();
-                UpdateUserData(data.ud ?? new float[2], data.b, data.p, data.s);
-                uExp = data.uEx;
-            }
-            else
-            {
-                var data = PortalJson.FromJson<SyncDataLite>(answer.d) ?? new SyncDataLite();
-                UpdateUserData(data.ud ?? new float[2], data.b, data.p, data.s);
-                if (data.c != 0m)
+                if (IsFull)
                 {
-                    StoreCurrency(data.c);
-                    ForwardExternalCb(ExternalListener.CurrencyUpdate, data.c);
+                    full = PortalJson.FromJson<SyncDataFull>(answer.d) ?? new SyncDataFull();
+                }
+                else
+                {
+                    lite = PortalJson.FromJson<SyncDataLite>(answer.d) ?? new SyncDataLite();
                 }
             }
         }
         catch (JsonException e)
         {
+            openingWebShop = false;
             Logger.Warning(AnswerUnreadable + ": " + e.Message);
-            return;
+            return AnswerUnreadable;
+        }
+        if (answer is null)
+        {
+            openingWebShop = false;
+            Logger.Warning(AnswerUnreadable);
+            return AnswerUnreadable;
+        }
+        if (full is null && lite is null)
+        {
+            openingWebShop = false;
+            BanUser(1, BanManipulation);
+            return BanManipulation;
+        }
+        lastSave = GetCurrentTimestamp();
+        if (openingWebShop)
+        {
+            openingWebShop = false;
+            OpenSdkWindow("shop");
+        }
+        DefineAlertsVisibility(answer.a);
+        DefineNextBadge((byte)_ConnReqType.SYNC, answer.nb, answer.bi);
+        if (full is not null)
+        {
+            UpdateUserData(full.ud ?? new float[2], full.b, full.p, full.s);
+            uExp = full.uEx;
+        }
+        else
+        {
+            UpdateUserData(lite!.ud ?? new float[2], lite.b, lite.p, lite.s);
+            if (lite.c != 0m)
+            {
+                StoreCurrency(lite.c);
+                ForwardExternalCb(ExternalListener.CurrencyUpdate, lite.c);
+            }
         }
         RefreshIfNoCallbackOutstanding();
+        return null;
     }
 
     // ---- saving ----
 
-    /// <summary>Starts a save; of a burst of saves within 0.05 s only the last goes on.</summary>
+    /// <summary>Starts a save; of a burst of saves within 0.05 s only the last goes on, forced if any of the burst was.</summary>
     private void StartSave(bool countableRequest, bool forcedRequest, Action<string?, string?>? callback) =>
         StartRoutine(SafePostRequest(countableRequest, forcedRequest, callback));
 
     private IEnumerator SafePostRequest(bool countableRequest, bool forcedRequest, Action<string?, string?>? callback)
     {
         _createdPostSafeReq++;
+        _burstForced |= forcedRequest;
         yield return Wait.Seconds(SaveGatherSeconds);
         _processedPostSafeReq++;
         if (_createdPostSafeReq != _processedPostSafeReq)
@@ -418,15 +444,24 @@ public sealed partial class Zarnet
         Log("info", "Zarnet | posting data");
         _createdPostSafeReq = 0;
         _processedPostSafeReq = 0;
-        if (PostRequestFrequencyLimiter(countableRequest, forcedRequest) is { } refusal)
+        bool forced = forcedRequest || _burstForced;
+        _burstForced = false;
+        bool toServer = IsLoggedUser();
+        if (toServer && serverLoadFailed)
+        {
+            Logger.Warning(SaveRefusedNotLoaded);
+            callback?.Invoke(SaveRefusedNotLoaded, null);
+            yield break;
+        }
+        // A guest's progress stays on this machine, so only saves to the server are limited.
+        if (toServer && PostRequestFrequencyLimiter(countableRequest, forced) is { } refusal)
         {
             callback?.Invoke(refusal, null);
             yield break;
         }
         decimal[]? values = null;
-        if (eventSyncRequired || !IsLoggedUser())
+        if (eventSyncRequired || !toServer)
         {
-            eventSyncRequired = false;
             values = ReadEventValues();
             if (values is null)
             {
@@ -434,7 +469,12 @@ public sealed partial class Zarnet
                 yield break;
             }
         }
-        PostProgressDataReq(PostDataString(values), callback);
+        // What this save carries is taken off the waiting changes; a failed save puts it back.
+        var taken = new PendingSync(eventSyncRequired, itemSync, impEvent, idKeysToSync.ToArray());
+        eventSyncRequired = false;
+        var data = PostDataString(values);
+        idKeysToSync.Clear();
+        PostProgressDataReq(data, taken, callback);
     }
 
     /// <summary>Null to allow a save, else the refusal text.</summary>
@@ -474,7 +514,7 @@ public sealed partial class Zarnet
         return text;
     }
 
-    private void PostProgressDataReq(string data, Action<string?, string?>? callback)
+    private void PostProgressDataReq(string data, PendingSync taken, Action<string?, string?>? callback)
     {
         Log("info", "Post Data request");
         impEvent = false;
@@ -482,10 +522,15 @@ public sealed partial class Zarnet
         if (IsLoggedUser())
         {
             var body = new _ServerObjPost { s = sdkVersion, ig = GameId(), pv = projectVersion, iu = UserId(), h = ProgressIntegrity.Sign(iHash, data), i = interpreter, t = editorMode ? (byte)Platform.Web : (byte)targetPlatform, d = data };
-            connection.PostJson(serverAddress + "/sync", PortalJson.SaveToString(body), (error, text) =>
+            ServerConnJson(serverAddress + "/sync", PortalJson.SaveToString(body), (error, text) =>
             {
-                UnwrapProgressSyncReq(error, text);
-                callback?.Invoke(error, "ok");
+                if (UnwrapProgressSyncReq(error, text) is { } failure)
+                {
+                    Restore(taken);
+                    callback?.Invoke(failure, null);
+                    return;
+                }
+                callback?.Invoke(null, "ok");
             });
             return;
         }
@@ -496,6 +541,7 @@ public sealed partial class Zarnet
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Logger.Error("[Zarnetix] The progress cannot be saved on this machine: " + e.Message);
+            Restore(taken);
             callback?.Invoke(e.Message, null);
             return;
         }
@@ -504,9 +550,26 @@ public sealed partial class Zarnet
             openingWebShop = false;
             OpenSdkWindow("shop");
         }
-        idKeysToSync.Clear();
         callback?.Invoke(null, "ok");
     }
+
+    /// <summary>Puts a failed save's changes back among those waiting, beside any made since.</summary>
+    private void Restore(PendingSync taken)
+    {
+        eventSyncRequired |= taken.Events;
+        itemSync |= taken.Items;
+        impEvent |= taken.Important;
+        foreach (var key in taken.Keys)
+        {
+            if (!idKeysToSync.Contains(key))
+            {
+                idKeysToSync.Add(key);
+            }
+        }
+    }
+
+    /// <summary>The changes a save carries: changed event values, changed slots or accessories, an important event, the individual keys.</summary>
+    private readonly record struct PendingSync(bool Events, bool Items, bool Important, string[] Keys);
 
     /// <summary>An answer as the log may show it: every hash blanked, in the answer and in the JSON texts it carries.</summary>
     internal static string RedactHashes(string? text)

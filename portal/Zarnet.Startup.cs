@@ -228,7 +228,7 @@ public sealed partial class Zarnet
         {
             asyncCallbacks = 1;
         }
-        connection.DownloadTexture(AnonymousAvatarAddress, SetUserImage);
+        ServerConnFile(anonymousAvatar, FileType.Texture, file => SetUserImage(file.Texture, file.Error));
     }
 
     /// <summary>The platform's start-up data: a <see cref="WebPlayerInitData"/> on the web, a <see cref="MobilePlayerInitData"/> elsewhere.</summary>
@@ -319,7 +319,7 @@ public sealed partial class Zarnet
                 asyncCallbacks = 1;
             }
         }
-        connection.DownloadTexture(string.IsNullOrEmpty(record.pu) ? AnonymousAvatarAddress : record.pu, SetUserImage);
+        ServerConnFile(string.IsNullOrEmpty(record.pu) ? anonymousAvatar : record.pu, FileType.Texture, file => SetUserImage(file.Texture, file.Error));
     }
 
     private void SetCommonUser(PlayerInitData record)

@@ -18,11 +18,11 @@ public sealed partial class Zarnet : Component
     public const string SdkTemplateName = "Zarnet_sdk";
     public const string SdkObjectName = "Zarnetix_sdk";
 
-    /// <summary>The portal's SDK server; the start-up data may name another.</summary>
-    public const string DefaultServerAddress = "https://portal.brindlemoor.local/game/sdk/1";
+    /// <summary>The portal's SDK server unless the world's <see cref="ZarnetServerSettings"/> name another; the start-up data may too.</summary>
+    public const string DefaultServerAddress = ZarnetServerSettings.DefaultApiBase + ZarnetServerSettings.SdkPath;
 
-    /// <summary>The picture of a player who has none.</summary>
-    public const string AnonymousAvatarAddress = "https://portal.brindlemoor.local/images/anonymous-avatar.png";
+    /// <summary>The picture of a player who has none, on the default server.</summary>
+    public const string AnonymousAvatarAddress = ZarnetServerSettings.DefaultApiBase + ZarnetServerSettings.AvatarPath;
 
     private const string TemplateMissing = "[Zarnetix] The SDK's object template \"" + SdkTemplateName + "\" is not among the loadable resources.";
     private const string PersistFailed = "ZARNET | Catched problem during sdk initialization.";
@@ -45,6 +45,7 @@ public sealed partial class Zarnet : Component
 
     // Start-up state.
     private string serverAddress = DefaultServerAddress;
+    private string anonymousAvatar = AnonymousAvatarAddress;
     private byte projectVersion = 1;
     private char interpreter = 'F';
     private bool firstLoad = true;
@@ -154,6 +155,11 @@ public sealed partial class Zarnet : Component
         preferences = new HZarnetPreferences(world.Preferences, world.ProtectedStrings);
         gui = world.GetService<IZarnetScreens>() ?? new ZarnetScreensStandIn(world.Logger);
         connection = world.GetService<IZarnetConnection>() ?? new UnconnectedPortal(world.MainThread);
+        if (world.GetService<ZarnetServerSettings>() is { } server)
+        {
+            serverAddress = server.ServerAddress;
+            anonymousAvatar = server.AnonymousAvatarAddress;
+        }
         platformServices = world.GetService<IZarnetPlatformServices>() ?? new HZarnetEditorServices(world.Logger, gui);
     }
 

@@ -54,12 +54,13 @@ public static class ContentAssetTypes
 
     /// <summary>
     /// True when a document field of this type names an asset by address rather than holding a value: the
-    /// catalog's kinds, settings records, and what is made from them (an audio clip from a sound, a sprite
-    /// from a texture or a sheet's cell).
+    /// catalog's kinds, settings records (also through an interface they implement), and what is made from
+    /// them (an audio clip from a sound, a sprite from a texture or a sheet's cell).
     /// </summary>
     public static bool IsAssetType(Type type, ContentTypeRegistry registry) =>
         type == typeof(Template) || type == typeof(Texture2D) || type == typeof(SoundAsset) || type == typeof(AudioClip)
-        || type == typeof(TextResource) || type == typeof(Sprite) || type == typeof(Engine.SpriteSheet) || registry.IsSettingsType(type);
+        || type == typeof(TextResource) || type == typeof(Sprite) || type == typeof(Engine.SpriteSheet) || registry.IsSettingsType(type)
+        || registry.IsSettingsInterface(type);
 
     /// <summary>
     /// Whether an asset of the catalog type fills a field of <paramref name="fieldType"/> (with a cell: only a

@@ -24,7 +24,7 @@ public sealed class ContentDelivery
     public const float DefaultTimeoutSeconds = 30f;
 
     private readonly List<(string Prefix, string Folder)> _folders = new();
-    private readonly Dictionary<ContentRequestKind, Queue<string>> _failures = new();
+    private readonly Dictionary<ContentRequestKind, List<(string? BundleId, string Error)>> _failures = new();
     private readonly Dictionary<string, long> _stalls = new(StringComparer.Ordinal);
 
     public ContentDelivery()
@@ -56,16 +56,19 @@ public sealed class ContentDelivery
         _folders.Add((addressPrefix, Path.GetFullPath(folder)));
     }
 
-    /// <summary>The next <paramref name="count"/> requests of this kind fail with <paramref name="error"/>.</summary>
-    public void FailNext(ContentRequestKind kind, int count = 1, string error = "The content server answered 503 Service Unavailable.")
+    /// <summary>
+    /// The next <paramref name="count"/> requests of this kind (of this bundle only, when
+    /// <paramref name="bundleId"/> is given) fail with <paramref name="error"/>.
+    /// </summary>
+    public void FailNext(ContentRequestKind kind, int count = 1, string error = "The content server answered 503 Service Unavailable.", string? bundleId = null)
     {
         if (!_failures.TryGetValue(kind, out var queue))
         {
-            _failures[kind] = queue = new Queue<string>();
+            _failures[kind] = queue = new();
         }
         for (int i = 0; i < count; i++)
         {
-            queue.Enqueue(error);
+            queue.Add((bundleId, error));
         }
     }
 
@@ -76,15 +79,17 @@ public sealed class ContentDelivery
 
     internal long? StallPoint(string bundleId) => _stalls.TryGetValue(bundleId, out var at) ? at : null;
 
-    internal bool TakeFailure(ContentRequestKind kind, out string error)
+    internal bool TakeFailure(ContentRequestKind kind, string? bundleId, out string error)
     {
-        if (_failures.TryGetValue(kind, out var queue) && queue.Count > 0)
+        int index = _failures.TryGetValue(kind, out var queue) ? queue.FindIndex(f => f.BundleId is null || f.BundleId == bundleId) : -1;
+        if (index < 0)
         {
-            error = queue.Dequeue();
-            return true;
+            error = "";
+            return false;
         }
-        error = "";
-        return false;
+        error = queue![index].Error;
+        queue.RemoveAt(index);
+        return true;
     }
 
     /// <summary>

@@ -123,7 +123,7 @@ internal sealed class ContentTransfer
 
     private bool Open(World world, double now)
     {
-        if (_delivery.TakeFailure(Kind, out var scripted))
+        if (_delivery.TakeFailure(Kind, BundleId, out var scripted))
         {
             Fail(scripted);
             return false;

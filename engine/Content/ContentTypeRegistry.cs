@@ -92,6 +92,14 @@ public sealed class ContentTypeRegistry
     public bool TryGet(Type type, out ContentTypeInfo info) => _byType.TryGetValue(type, out info!);
 
     public bool IsSettingsType(Type type) => _byType.TryGetValue(type, out var info) && info.Kind == ContentTypeKind.Settings;
+
+    /// <summary>
+    /// An interface of the game's own that a registered settings type implements: a field of it names one
+    /// of those assets, so records sharing state (a score a template and a tracker both hold) can be authored.
+    /// </summary>
+    public bool IsSettingsInterface(Type type) =>
+        type.IsInterface && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
+        && _byType.Values.Any(info => info.Kind == ContentTypeKind.Settings && type.IsAssignableFrom(info.Type));
 }
 
 /// <summary>One allowed content type and the members a document may set on it.</summary>

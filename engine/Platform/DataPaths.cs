@@ -15,6 +15,8 @@ public sealed class DataPaths
     public string Root { get; }
     public string PreferencesFile => Path.Combine(Root, "prefs.json");
     public string Backend => Path.Combine(Root, "backend");
+    /// <summary>The local portal server's database and key.</summary>
+    public string Portal => Path.Combine(Root, "portal");
     public string Persistent => Path.Combine(Root, "persistent");
     public string Cache => Path.Combine(Root, "cache");
     public string Logs => Path.Combine(Root, "logs");

@@ -43,6 +43,20 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>The width and height a PNG or JPEG file announces, read from its header without decoding it; null when it is not one.</summary>
+    public static (int Width, int Height)? ReadSize(ReadOnlySpan<byte> encoded)
+    {
+        try
+        {
+            using var stream = new MemoryStream(encoded.ToArray(), writable: false);
+            return StbImageSharp.ImageInfo.FromStream(stream) is { } info ? (info.Width, info.Height) : null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The pixels as a PNG file's bytes (RGBA, 8 bits a channel), as the image cache stores them.</summary>
     public byte[] EncodePng()
     {

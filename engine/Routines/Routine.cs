@@ -36,6 +36,10 @@ public sealed class Routine : IAsyncOperation
     /// <summary>True when it ended by <see cref="Stop"/> (or its object was deactivated or destroyed).</summary>
     public bool WasStopped { get; private set; }
 
+    /// <summary>
+    /// Ends the routine where it waits. Its iterators are disposed, innermost first, so their <c>finally</c>
+    /// blocks run (releasing what the routine held, aborting a request it waited for).
+    /// </summary>
     public void Stop()
     {
         if (IsDone)
@@ -43,7 +47,23 @@ public sealed class Routine : IAsyncOperation
             return;
         }
         WasStopped = true;
+        var abandoned = _stack.ToArray();
         Finish();
+        for (int i = abandoned.Length - 1; i >= 0; i--)
+        {
+            if (abandoned[i] is not IDisposable disposable)
+            {
+                continue;
+            }
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception e)
+            {
+                Owner.World.Logger.Error($"[{Owner.GetType().Name}] Routine clean-up failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 
     internal void Finish()

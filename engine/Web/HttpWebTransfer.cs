@@ -1,5 +1,3 @@
-using System.Net.Http.Headers;
-
 namespace Brindlemoor.Engine;
 
 /// <summary>
@@ -22,9 +20,9 @@ internal sealed class HttpWebTransfer : IWebTransfer
     private IReadOnlyDictionary<string, string> _headers = new Dictionary<string, string>();
     private long? _length;
 
-    public HttpWebTransfer(HttpClient client, HttpMethod method, Uri uri, byte[]? body, string? contentType, long limit)
+    public HttpWebTransfer(HttpClient client, HttpMethod method, Uri uri, byte[]? body, IReadOnlyDictionary<string, string> headers, long limit)
     {
-        _ = Task.Run(() => SendAsync(client, method, uri, body, contentType, limit, _cancel.Token));
+        _ = Task.Run(() => SendAsync(client, method, uri, body, headers, limit, _cancel.Token));
     }
 
     public bool HasHeaders
@@ -133,7 +131,7 @@ internal sealed class HttpWebTransfer : IWebTransfer
         return total;
     }
 
-    private async Task SendAsync(HttpClient client, HttpMethod method, Uri uri, byte[]? body, string? contentType, long limit, CancellationToken cancel)
+    private async Task SendAsync(HttpClient client, HttpMethod method, Uri uri, byte[]? body, IReadOnlyDictionary<string, string> requestHeaders, long limit, CancellationToken cancel)
     {
         string? error = null;
         try
@@ -142,9 +140,13 @@ internal sealed class HttpWebTransfer : IWebTransfer
             if (body is not null)
             {
                 message.Content = new ByteArrayContent(body);
-                if (!string.IsNullOrEmpty(contentType))
+            }
+            foreach (var (name, value) in requestHeaders)
+            {
+                // Body headers ("Content-Type") belong to the content; a header that fits neither is not sent.
+                if (!message.Headers.TryAddWithoutValidation(name, value))
                 {
-                    message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+                    message.Content?.Headers.TryAddWithoutValidation(name, value);
                 }
             }
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);

@@ -4,7 +4,9 @@ namespace Brindlemoor.Engine;
 /// One GET or POST made through <see cref="WebRequests"/>. It starts no earlier than the frame after it was
 /// made and is answered exactly once, on the main thread, in the main-thread stage of a later frame: then
 /// <see cref="IsDone"/> turns true, <see cref="Response"/> is set, and the callback given with it and the
-/// <see cref="Completed"/> handlers run, in that order. A routine may yield it.
+/// <see cref="Completed"/> handlers run, in that order. A routine may yield it; a routine that owns a request
+/// aborts it in a <c>finally</c>, which runs when the routine is abandoned too (its object deactivated or
+/// destroyed, the routine stopped), so a request nobody waits for any more stops at once.
 /// </summary>
 public sealed class WebRequest : IAsyncOperation
 {
@@ -16,12 +18,18 @@ public sealed class WebRequest : IAsyncOperation
     private MemoryStream? _body;
     private byte[]? _chunk;
 
-    internal WebRequest(string method, string url, byte[]? body, string? contentType, bool decodesTexture, Action<WebResponse>? onAnswer, long startFrame, double startTime)
+    internal const string AbortedMessage = "The request was aborted.";
+
+    private static readonly IReadOnlyDictionary<string, string> s_noHeaders = new Dictionary<string, string>();
+
+    private bool _aborted;
+
+    internal WebRequest(string method, string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, bool decodesTexture, Action<WebResponse>? onAnswer, long startFrame, double startTime)
     {
         Method = method;
         Url = url;
         RequestBody = body;
-        ContentType = contentType;
+        Headers = headers ?? s_noHeaders;
         DecodesTexture = decodesTexture;
         _onAnswer = onAnswer;
         StartFrame = startFrame;
@@ -41,8 +49,16 @@ public sealed class WebRequest : IAsyncOperation
     /// <summary>Share of the body that has arrived: 0 while its size is unknown, 1 once answered.</summary>
     public float Progress => IsDone ? 1f : TotalBytes > 0 ? (float)Math.Min(1.0, DownloadedBytes / (double)TotalBytes) : 0f;
 
+    /// <summary>
+    /// Seconds of real time from the request to its answer before it fails as timed out, for this request
+    /// alone; null takes the layer's <see cref="WebRequests.TimeoutSeconds"/>. Set it before the next frame.
+    /// </summary>
+    public float? TimeoutSeconds { get; set; }
+
+    /// <summary>The headers sent with the request ("Content-Type" among them for a body).</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; }
+
     internal byte[]? RequestBody { get; }
-    internal string? ContentType { get; }
     internal long StartFrame { get; }
     internal double StartTime { get; }
 
@@ -61,11 +77,16 @@ public sealed class WebRequest : IAsyncOperation
         {
             return null;
         }
+        if (_aborted)
+        {
+            return WebResponse.Failure(Url, 0, AbortedMessage);
+        }
         double now = time.RealTimeSinceStartup;
-        bool timedOut = web.TimeoutSeconds > 0 && now - StartTime >= web.TimeoutSeconds;
+        float timeout = TimeoutSeconds ?? web.TimeoutSeconds;
+        bool timedOut = timeout > 0 && now - StartTime >= timeout;
         if (now < StartTime + web.LatencySeconds)
         {
-            return timedOut ? TimedOut(web) : null;
+            return timedOut ? TimedOut(timeout) : null;
         }
         if (!web.World.Reachability.IsReachable)
         {
@@ -77,14 +98,28 @@ public sealed class WebRequest : IAsyncOperation
             {
                 return WebResponse.Failure(Url, status, error);
             }
-            _transfer = web.Open(Method, Url, RequestBody, ContentType, web.MaxResponseBytes);
+            _transfer = web.Open(Method, Url, RequestBody, Headers, web.MaxResponseBytes);
             _body = new MemoryStream();
             _chunk = new byte[ChunkSize];
         }
-        return Pull() ?? (timedOut ? TimedOut(web) : null);
+        return Pull(web.MaxTexturePixels) ?? (timedOut ? TimedOut(timeout) : null);
     }
 
-    private WebResponse? Pull()
+    /// <summary>
+    /// Stops the request: its transfer is released at once, and it is answered (on a later frame, like any
+    /// answer) with the failure "The request was aborted.". Nothing happens to a request already answered.
+    /// </summary>
+    public void Abort()
+    {
+        if (IsDone || _aborted)
+        {
+            return;
+        }
+        _aborted = true;
+        Close();
+    }
+
+    private WebResponse? Pull(long maxPixels)
     {
         var transfer = _transfer!;
         int n;
@@ -112,12 +147,16 @@ public sealed class WebRequest : IAsyncOperation
         {
             return new WebResponse(Url, status, transfer.Headers, bytes, null, null);
         }
+        if (Texture2D.ReadSize(bytes) is { } size && (long)size.Width * size.Height > maxPixels)
+        {
+            return new WebResponse(Url, status, transfer.Headers, bytes, null, $"The picture is {size.Width}×{size.Height} pixels, more than the {maxPixels} allowed.");
+        }
         var texture = Texture2D.Decode(bytes, Url, out var problem);
         return new WebResponse(Url, status, transfer.Headers, bytes, texture, texture is null ? $"The answer is not an image: {problem}" : null);
     }
 
-    private WebResponse TimedOut(WebRequests web) =>
-        WebResponse.Failure(Url, 0, $"No answer within {web.TimeoutSeconds:0.###} s: the request timed out.");
+    private WebResponse TimedOut(float timeout) =>
+        WebResponse.Failure(Url, 0, $"No answer within {timeout:0.###} s: the request timed out.");
 
     /// <summary>Stops the transfer; the answer itself is delivered by <see cref="Deliver"/>.</summary>
     internal void Close()

@@ -44,6 +44,8 @@ public sealed class AddressablesSystem : SingletonSystem, IAddressablesSystem
     /// <summary>Summed total bytes of the running downloads, as the progress loop last computed it.</summary>
     public float TotalBytes => totalBytes;
 
+    public bool HasContentCatalog => Content.Catalogs.Count > 0;
+
     private ContentService Content => World.Module<ContentService>();
 
     protected override void OnCreated() => Register();

@@ -67,4 +67,7 @@ public interface IAddressablesSystem
 
     /// <summary>Like <see cref="DownloadDependencies(object, Action?)"/>; the callback learns whether everything is in.</summary>
     void DownloadDependencies(object key, Action<bool>? callback);
+
+    /// <summary>Whether a content catalog is loaded, so that keys and labels can be looked up.</summary>
+    bool HasContentCatalog { get; }
 }

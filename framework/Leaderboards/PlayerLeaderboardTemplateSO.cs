@@ -1,11 +1,14 @@
+using Brindlemoor.Engine;
 using Vorna.Cloud;
 
 namespace Vorna.Player;
 
 /// <summary>
 /// A leaderboard the game posts to, bound to the score value counted during play. <see cref="LeaderboardId"/>
-/// may hold "%room%", which is replaced by the current room's id when the score is posted.
+/// may hold "%room%", which is replaced by the current room's id when the score is posted. The game's
+/// templates are content assets labelled "PlayerLeaderboardTemplateSO", their score value another asset.
 /// </summary>
+[ContentType]
 public sealed class PlayerLeaderboardTemplateSO
 {
     public IScoreValue? ScoreValue { get; set; }

@@ -9,8 +9,11 @@ namespace Vorna.Player;
 
 /// <summary>
 /// Posts the player's scores to the backend's dynamic leaderboards: single scores, the scores of the
-/// leaderboard templates (loaded once from content when the component starts), and the scores kept in queue
-/// files after failed posts. The saved scores are posted after every successful login (OnAuthenticationSuccess,
+/// leaderboard templates, and the scores kept in queue files after failed posts. The templates are loaded
+/// from content once, as soon as a content catalog is in: when the component starts if one is already
+/// loaded, else on the first "AddressableCatalogLoaded" that finds one (a lookup before would only fail).
+/// A load that brought none, or that the lost connection cut off ("Disconnected"), is asked for again with
+/// the next catalog. The saved scores are posted after every successful login (OnAuthenticationSuccess,
 /// while enabled); each file is deleted when its own post has succeeded and kept when it fails, so a score is
 /// never lost to a game that quits before the answers.
 /// </summary>
@@ -39,10 +42,15 @@ public sealed partial class PlayerLeaderboards : PlayerSystem, IPlayerLeaderboar
     private IAddressablesSystem? _addressablesSystem;
     private Turn? _runtimeScoresTurn;
     private Turn? _savedScoresTurn;
+    private bool _templatesAsked;
+    private bool _templatesLoaded;
 
     public PlayerLeaderboards()
     {
-        _subscriptions = new BusSubscriptions().Add(Constants.Events.OnAuthenticationSuccess, new Action(ProcessSavedLeaderboards));
+        _subscriptions = new BusSubscriptions()
+            .Add(Constants.Events.OnAuthenticationSuccess, new Action(ProcessSavedLeaderboards))
+            .Add(Constants.Events.AddressableCatalogLoaded, new Action(LoadLeaderboardTemplates))
+            .Add(Constants.Events.Disconnected, new Action(TemplatesCutOff));
     }
 
     /// <summary>The content label of the leaderboard templates.</summary>
@@ -56,7 +64,7 @@ public sealed partial class PlayerLeaderboards : PlayerSystem, IPlayerLeaderboar
 
     public NotificationHook OnProcessedSavedLeaderboardsEvent { get; } = new("PlayerLeaderboards.OnProcessedSavedLeaderboardsEvent");
 
-    /// <summary>The templates posted by the runtime-scores routine; the scene may set some, content loaded at the start replaces them.</summary>
+    /// <summary>The templates posted by the runtime-scores routine; the scene may set some, the templates loaded from content replace them.</summary>
     public List<PlayerLeaderboardTemplateSO> LeaderboardTemplates
     {
         get => _listLeaderboardTemplates;
@@ -89,18 +97,34 @@ public sealed partial class PlayerLeaderboards : PlayerSystem, IPlayerLeaderboar
             Log.Warning(NoAssetServiceMessage);
             return;
         }
-        var label = new AssetLabel(LeaderboardTemplatesAssetLabel);
-        _addressablesSystem.DownloadDependencies(label);
-        _addressablesSystem.GetObjectList<PlayerLeaderboardTemplateSO>(label, templates =>
+        LoadLeaderboardTemplates();
+    }
+
+    private void LoadLeaderboardTemplates()
+    {
+        var assets = _addressablesSystem ??= ServiceLookup.Find<IAddressablesSystem>();
+        if (assets == null || _templatesLoaded || _templatesAsked || !assets.HasContentCatalog)
         {
+            return;
+        }
+        _templatesAsked = true;
+        var label = new AssetLabel(LeaderboardTemplatesAssetLabel);
+        assets.DownloadDependencies(label);
+        assets.GetObjectList<PlayerLeaderboardTemplateSO>(label, templates =>
+        {
+            _templatesAsked = false;
             if (templates is not { Count: > 0 })
             {
                 Log.Warning(NoTemplatesMessage);
                 return;
             }
+            _templatesLoaded = true;
             _listLeaderboardTemplates = templates;
         });
     }
+
+    // The asset service drops its running loads without an answer when the connection goes.
+    private void TemplatesCutOff() => _templatesAsked = false;
 
     public void PostScore(IPlayerLeaderboardScore? score) => PostScore(score, null, null);
 

@@ -44,8 +44,7 @@ public sealed class RoomsScene : ISceneDefinition
     /// <summary>Picks the rooms in turn, stands in for the hero loader and the level start, and draws what happens.</summary>
     public sealed class RoomsTour : Component, IScreenLayer
     {
-        /// <summary>Seconds of real time a room is shown once it is playable.</summary>
-        public const float ShowSeconds = 6f;
+        public const float DefaultShowSeconds = 6f;
 
         public static readonly (string Id, string Name)[] Rooms =
         [
@@ -74,6 +73,9 @@ public sealed class RoomsScene : ISceneDefinition
         }
 
         public int ScreenOrder => 1000;
+
+        /// <summary>Seconds of real time a room is shown once it is playable.</summary>
+        public float ShowSeconds { get; set; } = DefaultShowSeconds;
 
         public Constants.PlayBtnState? ButtonState { get; private set; }
 

@@ -1,5 +1,6 @@
 using Brindlemoor.Engine;
 using Vorna.EventSystems;
+using Vorna.Player;
 using Vorna.Systems;
 
 /// <summary>
@@ -22,14 +23,13 @@ public sealed class HeroAttributes : SingletonSystem, IHeroAttributes
     private readonly Dictionary<Constants.HeroAttributes, float> _baseAttributes = new();
     private readonly List<Dictionary<Constants.HeroAttributes, float>> _modifiers = new();
     private readonly Dictionary<Constants.HeroAttributes, float> _calculatedModifiers = new();
-    private readonly Action<Item, Dictionary<string, Item>, Dictionary<string, int>> _onHeroUpgradeDetails;
+    private readonly BusSubscriptions _subscriptions;
     private IEventSystem? _eventSystem;
     private IEvents? _events;
-    private IEvents? _subscribedTo;
 
     public HeroAttributes()
     {
-        _onHeroUpgradeDetails = GetHeroAttributes;
+        _subscriptions = new BusSubscriptions().Add(Constants.Events.HeroUpgradeDetails, new Action<Item, Dictionary<string, Item>, Dictionary<string, int>>(GetHeroAttributes));
     }
 
     /// <summary>Raised after every calculation, before the string event of the same name.</summary>
@@ -51,19 +51,10 @@ public sealed class HeroAttributes : SingletonSystem, IHeroAttributes
     protected override void OnEnabled()
     {
         _eventSystem ??= Singletons.Instance?.Get<IEventSystem>();
-        _events ??= Singletons.Instance?.Get<IEvents>();
-        if (_events is not null && _subscribedTo is null)
-        {
-            _events.Subscribe(nameof(Constants.Events.HeroUpgradeDetails), _onHeroUpgradeDetails);
-            _subscribedTo = _events;
-        }
+        _subscriptions.SubscribeTo(_events ??= Singletons.Instance?.Get<IEvents>());
     }
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.HeroUpgradeDetails), _onHeroUpgradeDetails);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     /// <summary>The handler of "HeroUpgradeDetails": the hero item, its upgrades by id and the owned level of each.</summary>
     public void GetHeroAttributes(Item? hero, Dictionary<string, Item>? upgradeCatalog, Dictionary<string, int>? upgradeInventory)

@@ -1,5 +1,6 @@
 using Brindlemoor.Engine;
 using Vorna.EventSystems;
+using Vorna.Player;
 using Vorna.Systems;
 
 /// <summary>
@@ -9,17 +10,15 @@ using Vorna.Systems;
 [ContentType]
 public sealed class BGMusicControl : Component
 {
-    private readonly Action _onPlayLevel;
-    private readonly Action<bool> _onEndLevel;
-    private readonly Action _onDownloadDone;
+    private readonly BusSubscriptions _subscriptions;
     private IEvents? _events;
-    private IEvents? _subscribedTo;
 
     public BGMusicControl()
     {
-        _onPlayLevel = OnPlayLevel;
-        _onEndLevel = OnEndLevel;
-        _onDownloadDone = OnDownloadDone;
+        _subscriptions = new BusSubscriptions()
+            .Add(Constants.Events.PlayLevel, new Action(OnPlayLevel))
+            .Add(Constants.Events.OnEndLevel, new Action<bool>(OnEndLevel))
+            .Add(Constants.Events.OnDownloadDone, new Action(OnDownloadDone));
     }
 
     public bool playOnLevelStart { get; set; }
@@ -30,25 +29,9 @@ public sealed class BGMusicControl : Component
 
     public AudioSource? audioSource { get; set; }
 
-    protected override void OnEnabled()
-    {
-        _events ??= Singletons.Instance?.Get<IEvents>();
-        if (_events is not null && _subscribedTo is null)
-        {
-            _events.Subscribe(nameof(Constants.Events.PlayLevel), _onPlayLevel);
-            _events.Subscribe(nameof(Constants.Events.OnEndLevel), _onEndLevel);
-            _events.Subscribe(nameof(Constants.Events.OnDownloadDone), _onDownloadDone);
-            _subscribedTo = _events;
-        }
-    }
+    protected override void OnEnabled() => _subscriptions.SubscribeTo(_events ??= Singletons.Instance?.Get<IEvents>());
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.PlayLevel), _onPlayLevel);
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.OnEndLevel), _onEndLevel);
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.OnDownloadDone), _onDownloadDone);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     private void OnPlayLevel() => PlayOrStop(playOnLevelStart);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Engine;
 using Vorna.EventSystems;
+using Vorna.Player;
 using Vorna.Systems;
 
 /// <summary>
@@ -11,15 +12,15 @@ using Vorna.Systems;
 [ContentType]
 public sealed class CenteredCameraRig : Component
 {
-    private readonly Action _onPlayLevel;
-    private readonly Action<bool> _onEndLevel;
+    private readonly BusSubscriptions _subscriptions;
     private IEvents? _events;
-    private IEvents? _subscribedTo;
 
     public CenteredCameraRig()
     {
-        _onPlayLevel = OnPlayLevel;
-        _onEndLevel = OnEndLevel;
+        _subscriptions = new BusSubscriptions()
+            .Add(Constants.Events.PlayLevel, new Action(OnPlayLevel))
+            .Add(Constants.Events.OnPlayAgain, new Action(OnPlayLevel))
+            .Add(Constants.Events.OnEndLevel, new Action<bool>(OnEndLevel));
     }
 
     public bool alternativeCamera { get; set; } = true;
@@ -34,25 +35,9 @@ public sealed class CenteredCameraRig : Component
 
     public LookAtCamera? LookAtCam { get; private set; }
 
-    protected override void OnEnabled()
-    {
-        _events ??= Singletons.Instance?.Get<IEvents>();
-        if (_events is not null && _subscribedTo is null)
-        {
-            _events.Subscribe(nameof(Constants.Events.PlayLevel), _onPlayLevel);
-            _events.Subscribe(nameof(Constants.Events.OnPlayAgain), _onPlayLevel);
-            _events.Subscribe(nameof(Constants.Events.OnEndLevel), _onEndLevel);
-            _subscribedTo = _events;
-        }
-    }
+    protected override void OnEnabled() => _subscriptions.SubscribeTo(_events ??= Singletons.Instance?.Get<IEvents>());
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.PlayLevel), _onPlayLevel);
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.OnPlayAgain), _onPlayLevel);
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.OnEndLevel), _onEndLevel);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     protected override void OnStarted()
     {

@@ -1,14 +1,16 @@
+using System.Globalization;
 using Brindlemoor.Engine;
 using Vorna.Assets;
 using Vorna.EventSystems;
+using Vorna.Player;
 using Vorna.Systems;
 
 /// <summary>
 /// Lives in the menu scene. A room item picked ("ItemDetails") downloads the room's content and loads its
 /// scene beside the menu; the scene's address and name are the room's catalog id. Every physics step of a
-/// load it announces the play button's state ("BtnState": Downloading while the asset service tracks the
-/// download, then Loading, then Play once the room is in and the hero has been placed under
-/// <see cref="playerController"/>) and the progress with its sizes ("DownloadProgress"). Picking another
+/// load it announces the play button's state ("BtnState": Downloading until the download has answered and
+/// while the asset service tracks it, then Loading, then Play once the room is in and the hero has been
+/// placed under <see cref="playerController"/>) and the progress with its sizes ("DownloadProgress"). Picking another
 /// room unloads the previous one first; a pick that arrives during a load is ignored.
 /// </summary>
 /// <remarks>
@@ -26,16 +28,16 @@ public sealed class LevelLoader : Component
     public const string NoAssetServiceMessage = "[LevelLoader] There is no asset service to load the room '{0}' with.";
     public const string NoRoomIdMessage = "[LevelLoader] A room item without an id cannot be loaded.";
     public const string CameraPositionName = "CameraPosition";
+    public const string ProgressFormat = "{0:F2}{1} / {2:F2}{3}";
 
-    private readonly Action<Item> _onItemDetails;
-    private readonly Action<long, float> _onDownloadSize;
+    private readonly BusSubscriptions _subscriptions;
     private IAddressablesSystem? _addressablesSystem;
     private IEvents? _events;
-    private IEvents? _subscribedTo;
     private int _probeUpdateCount;
     private string _roomScene = "";
     private bool _downloading;
     private bool _sceneIsLoaded;
+    private bool _downloadEnded;
     private ContentSceneInstance? _previousScene;
     private double _totalBytes;
     private double _downloadedBytes;
@@ -45,8 +47,9 @@ public sealed class LevelLoader : Component
 
     public LevelLoader()
     {
-        _onItemDetails = OnItemDetails;
-        _onDownloadSize = OnDownloadSize;
+        _subscriptions = new BusSubscriptions()
+            .Add(Constants.Events.ItemDetails, new Action<Item>(OnItemDetails))
+            .Add(Constants.Events.DownloadSize, new Action<long, float>(OnDownloadSize));
     }
 
     /// <summary>The hero's holder: the hero loader puts the hero model under it.</summary>
@@ -65,26 +68,26 @@ public sealed class LevelLoader : Component
     public ContentSceneInstance? PreviousScene => _previousScene;
 
     /// <summary>The progress text as it is announced now.</summary>
-    public string ProgressText => DownloadSizes.Text(_downloadedBytes, _downloadedFormat, _totalBytes, _totalFormat);
+    public string ProgressText => Format(_downloadedBytes, _downloadedFormat, _totalBytes, _totalFormat);
+
+    /// <summary>The progress text of a "DownloadSize" pair: each size in its own unit ("768.00MB / 1.50GB").</summary>
+    public static string SizeText(long downloaded, float total)
+    {
+        var (done, doneUnit) = DownloadSizes.Readable(downloaded);
+        var (all, allUnit) = DownloadSizes.Readable(DownloadSizes.RoundedTotal(total));
+        return Format(done, doneUnit, all, allUnit);
+    }
+
+    private static string Format(double downloaded, string downloadedUnit, double total, string totalUnit) =>
+        string.Format(CultureInfo.InvariantCulture, ProgressFormat, downloaded, downloadedUnit, total, totalUnit);
 
     protected override void OnEnabled()
     {
         _addressablesSystem ??= Singletons.Instance?.Get<IAddressablesSystem>();
-        _events ??= Singletons.Instance?.Get<IEvents>();
-        if (_events is not null && _subscribedTo is null)
-        {
-            _events.Subscribe(nameof(Constants.Events.ItemDetails), _onItemDetails);
-            _events.Subscribe(nameof(Constants.Events.DownloadSize), _onDownloadSize);
-            _subscribedTo = _events;
-        }
+        _subscriptions.SubscribeTo(_events ??= Singletons.Instance?.Get<IEvents>());
     }
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.ItemDetails), _onItemDetails);
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.DownloadSize), _onDownloadSize);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     protected override void OnStarted() => World.Module<LightProbes>().NeedsRebuild += OnLightProbesNeedRebuild;
 
@@ -172,6 +175,7 @@ public sealed class LevelLoader : Component
             return;
         }
         _downloading = true;
+        _downloadEnded = false;
         assets.DownloadDependencies(new AssetKey(room), (Action<bool>)(complete => OnRoomDownloaded(assets, room, complete)));
     }
 
@@ -187,6 +191,7 @@ public sealed class LevelLoader : Component
             ResetAfterFailure();
             return;
         }
+        _downloadEnded = true;
         assets.LoadScene(new AssetKey(room), LoadSceneMode.Additive, instance => OnRoomLoaded(room, instance));
     }
 
@@ -231,7 +236,6 @@ public sealed class LevelLoader : Component
         if (_addressablesSystem?.DependenciesProgress is { Count: > 0 } downloads)
         {
             tracking = true;
-            Announce(Constants.PlayBtnState.Downloading);
             foreach (var handle in downloads.Keys)
             {
                 if (handle.IsValid)
@@ -240,13 +244,20 @@ public sealed class LevelLoader : Component
                 }
             }
         }
+        // Until the download has answered the room is still being fetched (its size asked first), so the
+        // button cannot read Loading, nor keep the previous room's Play.
+        bool fetching = tracking || !_downloadEnded;
+        if (fetching)
+        {
+            Announce(Constants.PlayBtnState.Downloading);
+        }
         if (_sceneIsLoaded && playerController is { IsAlive: true } holder && holder.Transform.ChildCount >= 2 && _state != Constants.PlayBtnState.Play)
         {
             Announce(Constants.PlayBtnState.Play);
             _downloading = false;
             return;
         }
-        if (!tracking && _state != Constants.PlayBtnState.Loading)
+        if (!fetching && _state != Constants.PlayBtnState.Loading)
         {
             Announce(Constants.PlayBtnState.Loading);
         }
@@ -261,8 +272,8 @@ public sealed class LevelLoader : Component
 
     private void OnDownloadSize(long downloaded, float total)
     {
-        (_downloadedBytes, _downloadedFormat) = DownloadSizes.Downloaded(downloaded);
-        (_totalBytes, _totalFormat) = DownloadSizes.Total(total);
+        (_downloadedBytes, _downloadedFormat) = DownloadSizes.Readable(downloaded);
+        (_totalBytes, _totalFormat) = DownloadSizes.Readable(DownloadSizes.RoundedTotal(total));
     }
 
     private void OnLightProbesNeedRebuild()

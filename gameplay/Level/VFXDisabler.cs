@@ -1,5 +1,6 @@
 using Brindlemoor.Engine;
 using Vorna.EventSystems;
+using Vorna.Player;
 using Vorna.Systems;
 
 /// <summary>Switches the room's lingering effects off whenever a run ends, restarts included.</summary>
@@ -8,32 +9,19 @@ public sealed class VFXDisabler : Component
 {
     public const string ResetMessage = "[VFXDisabler] ResetVFX";
 
-    private readonly Action<bool> _onEndLevel;
+    private readonly BusSubscriptions _subscriptions;
     private IEvents? _events;
-    private IEvents? _subscribedTo;
 
     public VFXDisabler()
     {
-        _onEndLevel = OnEndLevel;
+        _subscriptions = new BusSubscriptions().Add(Constants.Events.OnEndLevel, new Action<bool>(OnEndLevel));
     }
 
     public List<GameObject> vfx { get; set; } = new();
 
-    protected override void OnEnabled()
-    {
-        _events ??= Singletons.Instance?.Get<IEvents>();
-        if (_events is not null && _subscribedTo is null)
-        {
-            _events.Subscribe(nameof(Constants.Events.OnEndLevel), _onEndLevel);
-            _subscribedTo = _events;
-        }
-    }
+    protected override void OnEnabled() => _subscriptions.SubscribeTo(_events ??= Singletons.Instance?.Get<IEvents>());
 
-    protected override void OnDisabled()
-    {
-        _subscribedTo?.Unsubscribe(nameof(Constants.Events.OnEndLevel), _onEndLevel);
-        _subscribedTo = null;
-    }
+    protected override void OnDisabled() => _subscriptions.Unsubscribe();
 
     private void OnEndLevel(bool restarting)
     {

@@ -4,10 +4,12 @@ using Zarnetix.Ads;
 namespace Zarnetix;
 
 /// <summary>
-/// Starts the portal SDK from the game's first scene. Every field is the designer's; when the component is
-/// created it turns them into the start-up array (11 elements in Basic mode, 24 in Lite and Full) and hands
-/// it to <see cref="Zarnet.Initialize"/>. A later load of the first scene hands null, which changes nothing.
+/// Starts the portal SDK from the game's first scene. Every field is the designer's (a game ships them as
+/// the template "Zarnetix_Initialize" among its resources); when the component is created it turns them into
+/// the start-up array (11 elements in Basic mode, 24 in Lite and Full) and hands it to
+/// <see cref="Zarnet.Initialize"/>. A later load of the first scene hands null, which changes nothing.
 /// </summary>
+[ContentType]
 public sealed class HZarnetInit : Component
 {
     public const string ObjectName = "Zarnetix_Initialize";
@@ -103,6 +105,8 @@ public sealed class HZarnetInit : Component
         var propertyNames = new string[count][];
         var propertyValues = new float[count][];
         var dependencies = new List<string>();
+        // The designer's slots stay as they are, so the array comes out the same however often it is built.
+        var slots = new List<string>(stackDataList);
         if (letter == 'F')
         {
             int n = 0;
@@ -114,7 +118,7 @@ public sealed class HZarnetInit : Component
                 propertyValues[n] = item.initialProperties.Select(p => p.parameterValue).ToArray();
                 if (item.initialState == InitialState.selected)
                 {
-                    stackDataList.Add(item.nameId);
+                    slots.Add(item.nameId);
                 }
                 if (!string.IsNullOrEmpty(item.initialAccessories))
                 {
@@ -135,11 +139,39 @@ public sealed class HZarnetInit : Component
         return
         [
             projectId, version, letter, active == Active.Yes, minimumTimescale, false, multiplayer == MultiplayerGame.Yes, AnalyticsName(),
-            eventIds, values, trends, names, states, propertyNames, propertyValues, dependencies, stackDataList.ToArray(),
+            eventIds, values, trends, names, states, propertyNames, propertyValues, dependencies, slots.ToArray(),
             GetFeatureButtons(), new[] { zarnetixFeatures.notifications == EnabledDisabled.Enabled }, progressBar, individual,
             autoSaving == EnabledDisabled.Enabled, ingameCurrency == Active.Yes, ads,
         ];
     }
+
+    /// <summary>The export of this configuration for the portal's server (progress JSON of a <see cref="ProjectExport"/>).</summary>
+    public string ExportConfiguration()
+    {
+        var startup = BuildStartupArray();
+        var export = new ProjectExport { m = (char)startup[2], pv = (byte)startup[1] };
+        if (export.m == 'B')
+        {
+            export.fb = (byte[])startup[8];
+            return Zarnet.ToJson(export);
+        }
+        export.e = (string[])startup[8];
+        export.ev = (decimal[])startup[9];
+        export.et = (byte[])startup[10];
+        if (export.m == 'F')
+        {
+            export.it = (string[])startup[11];
+            export.st = (int[])startup[12];
+            export.iv = (float[][])startup[14];
+            export.d = ((List<string>)startup[15]).ToArray();
+            export.sl = (string[])startup[16];
+        }
+        export.fb = (byte[])startup[17];
+        return Zarnet.ToJson(export);
+    }
+
+    /// <summary>The export button: sends this configuration to the portal's server.</summary>
+    public void Export(Action<ZarnetWWW>? callback) => Zarnet.I.ExportData(ExportConfiguration(), callback);
 
     private string AnalyticsName() => analyticsMode.ToString().ToLowerInvariant();
 

@@ -14,7 +14,21 @@ public sealed class UnconnectedPortal : IZarnetConnection
         _mainThread = mainThread;
     }
 
-    public void PostJson(string url, string body, Action<string?, string> answer) => _mainThread.Post(() => answer(NoServer, ""));
+    public IDisposable? PostJson(string url, string body, Action<string?, string> answer)
+    {
+        _mainThread.Post(() => answer(NoServer, ""));
+        return null;
+    }
 
-    public void DownloadTexture(string url, Action<Texture2D?, string?> answer) => _mainThread.Post(() => answer(null, NoServer));
+    public IDisposable? DownloadTexture(string url, Action<Texture2D?, string?> answer)
+    {
+        _mainThread.Post(() => answer(null, NoServer));
+        return null;
+    }
+
+    public IDisposable? DownloadFile(string url, Action<byte[]?, string?> answer)
+    {
+        _mainThread.Post(() => answer(null, NoServer));
+        return null;
+    }
 }

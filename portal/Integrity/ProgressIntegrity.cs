@@ -9,7 +9,12 @@ namespace Zarnetix;
 /// written as 64 lower-case hexadecimal digits. The portal's server signs and checks with this same code.
 /// A hash is compared in constant time, and a malformed one simply fails.
 /// </summary>
-public static class ProgressIntegrity
+#if PORTAL_SERVER
+internal
+#else
+public
+#endif
+static class ProgressIntegrity
 {
     public const int HashLength = 64;
 

@@ -18,6 +18,9 @@ public interface IZarnetScreens
     /// <summary>Removes the editor login box.</summary>
     void RemoveEditorLogin();
 
+    /// <summary>The confirmation screen for clearing the player's progress; its confirm button calls <see cref="Zarnet.ClearDataUserConfirm"/>.</summary>
+    void ClearGameProgress(bool editorMode);
+
     /// <summary>The no-connection screen.</summary>
     void NoInternetConnection();
 

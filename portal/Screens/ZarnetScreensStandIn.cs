@@ -21,6 +21,8 @@ public sealed class ZarnetScreensStandIn : IZarnetScreens
 
     public void RemoveEditorLogin() => _logger.Info(Prefix + "login box removed");
 
+    public void ClearGameProgress(bool editorMode) => _logger.Info(Prefix + "clear progress");
+
     public void NoInternetConnection() => _logger.Info(Prefix + "no connection");
 
     public void ConnectionNotice(string text, bool longNotice) => _logger.Info(Prefix + "notice " + text);

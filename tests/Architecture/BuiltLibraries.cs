@@ -18,6 +18,7 @@ internal static class BuiltLibraries
         "Brindlemoor.Shell",
         "Brindlemoor.Portal",
         "Brindlemoor.Backend",
+        "Brindlemoor.PortalServer",
         "Brindlemoor",
     ];
 

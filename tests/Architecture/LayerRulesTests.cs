@@ -11,7 +11,7 @@ namespace Brindlemoor.Tests.Architecture;
 /// </summary>
 public sealed class LayerRulesTests
 {
-    private static readonly string[] s_everything = ["engine", "framework", "gameplay", "shell", "portal", "backend", "game", "tools/*"];
+    private static readonly string[] s_everything = ["engine", "framework", "gameplay", "shell", "portal", "backend", "portalserver", "game", "tools/*"];
 
     /// <summary>What each project may reference; a new project has to be placed here.</summary>
     private static readonly Dictionary<string, string[]> s_mayReference = new(StringComparer.Ordinal)
@@ -23,7 +23,11 @@ public sealed class LayerRulesTests
         ["portal"] = ["engine"],
         // Plugged into the framework's bridge; only the game and the tests reference it.
         ["backend"] = ["framework", "engine"],
-        ["game"] = ["shell", "gameplay", "framework", "engine", "portal", "backend"],
+        // The local portal server: the engine's web layer and data root only; the SDK's integrity hash is
+        // compiled from the portal's file, so the server never references the SDK. Only the game and the
+        // tests reference it.
+        ["portalserver"] = ["engine"],
+        ["game"] = ["shell", "gameplay", "framework", "engine", "portal", "backend", "portalserver"],
         // Build tools read the game's libraries, never the program or the backend.
         ["tools/*"] = ["shell", "gameplay", "framework", "engine", "portal"],
         ["tests"] = s_everything,

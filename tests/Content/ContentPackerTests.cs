@@ -139,6 +139,8 @@ public sealed class ContentPackerTests : IDisposable
         Assert.Equal(new[] { "TestRoomSettings", "TestRoomFloor" }, result.Catalog.Entries["TestRoom"].Dependencies);
         Assert.Equal(new[] { "CreatureMotion", "GrubLook", "CreaturePoses", "sounds/creature_growl.wav" }, result.Catalog.Entries["Grub"].Dependencies);
         Assert.Equal("LayerCollisionSettings", result.Catalog.Entries["LayerCollisions"].Type);
+        Assert.Equal(new[] { "KillsScore" }, result.Catalog.Entries["RoomKillsLeaderboard"].Dependencies);
+        Assert.Equal(new[] { "RoomKillsLeaderboard" }, result.Catalog.Labels["PlayerLeaderboardTemplateSO"].Keys);
         Assert.Contains("BaseLogo", result.Catalog.Labels["Base"].Keys);
     }
 }

@@ -155,6 +155,7 @@ public sealed class ResourceLibraryTests : IDisposable
     public void Every_resource_the_game_ships_loads_through_the_worlds_library()
     {
         using var host = new HeadlessHost();
+        host.World.SetService(Brindlemoor.Game.GameComposition.ContentTypes);
         var shipped = host.World.Resources;
         var listed = ResourceNamesIn(RepoPaths.Of("content", "resources", "resources.json"));
 

@@ -1,6 +1,12 @@
+using Brindlemoor.Game;
 using Vorna.EventSystems;
 
 namespace Brindlemoor.Tests.Heroes;
+
+// A rewarded view of the shell, to raise its payload.
+file sealed class ViewedAd : AdReward
+{
+}
 
 // Stands in for the rewarded view of the layer above, which owns its payload.
 file sealed class RewardedView
@@ -52,5 +58,17 @@ public sealed class BuffedAttributesTests : IDisposable
         buffs.Enabled = true;
         Grant(Constants.HeroAttributes.damage, 2f, 1);
         Assert.Equal(16, buffs.BuffDuration[Constants.HeroAttributes.damage]);
+    }
+
+    [Fact]
+    public void TheGameHandsTheRewardedViewsAttributeBuffToTheStore()
+    {
+        GameComposition.Compose(_world.Host.World);
+        var buffs = new GameObject("Buffs").AddComponent<BuffedAttributes>();
+
+        _world.Typed.RaiseEvent(new AdReward.RewardAttributeDetails { attribute = Constants.HeroAttributes.moveSpeed, multiplier = 1.2f, duration = 30 }, new ViewedAd());
+
+        Assert.Equal(1.2f, buffs.BuffMultipliers[Constants.HeroAttributes.moveSpeed]);
+        Assert.Equal(30, buffs.BuffDuration[Constants.HeroAttributes.moveSpeed]);
     }
 }

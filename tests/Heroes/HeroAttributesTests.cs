@@ -161,4 +161,18 @@ public sealed class HeroAttributesTests : IDisposable
         Assert.Equal(1.08f * 1.25f, forwards);
         Assert.Equal(forwards, Modifiers[A.attackSpeed]);
     }
+
+    [Fact]
+    public void TheScaffoldLogsEachModifierWhenAGoesDown()
+    {
+        new GameObject("TestHero").AddComponent<TestHero>();
+        _world.StartLevel(HeroWorld.Hero("Hero"), new() { ["Hero_Might"] = HeroWorld.Upgrade("Hero_Might", (A.damage, [1.5f])) }, new() { ["Hero_Might"] = 1 });
+        _world.Host.RunFrame();
+
+        _world.Host.Input.Press(Key.A);
+        _world.Host.RunFrames(2);
+
+        var lines = _world.Host.Logger.Entries.Select(e => e.Message).Where(m => m.Contains(": ", StringComparison.Ordinal) && !m.StartsWith('[')).ToList();
+        Assert.Equal(["health: 1", "moveSpeed: 1", "shield: 1", "attackSpeed: 1", "damage: 1.5", "armour: 1", "gold: 1"], lines);
+    }
 }

@@ -90,9 +90,23 @@ internal sealed class FakeConnection : IZarnetConnection
 
     public IEnumerable<string> Paths => Posts.Select(p => new Uri(p.Url).AbsolutePath.Replace("/game/sdk/1", "", StringComparison.Ordinal));
 
-    public void PostJson(string url, string body, Action<string?, string> answer) => Posts.Add((url, body, answer));
+    public IDisposable? PostJson(string url, string body, Action<string?, string> answer)
+    {
+        Posts.Add((url, body, answer));
+        return null;
+    }
 
-    public void DownloadTexture(string url, Action<Texture2D?, string?> answer) => Downloads.Add((url, answer));
+    public IDisposable? DownloadTexture(string url, Action<Texture2D?, string?> answer)
+    {
+        Downloads.Add((url, answer));
+        return null;
+    }
+
+    public IDisposable? DownloadFile(string url, Action<byte[]?, string?> answer)
+    {
+        Downloads.Add((url, (_, error) => answer(error is null ? [] : null, error)));
+        return null;
+    }
 
     public void Answer(int post, string text, string? error = null) => Posts[post].Answer(error, text);
 
@@ -109,6 +123,8 @@ internal sealed class RecordingScreens : IZarnetScreens
     public void MessageBox(string type, string text) => Calls.Add("box " + type + ": " + text);
 
     public void RemoveEditorLogin() => Calls.Add("login removed");
+
+    public void ClearGameProgress(bool editorMode) => Calls.Add("clear progress " + editorMode);
 
     public void NoInternetConnection() => Calls.Add("no connection");
 

@@ -1,4 +1,5 @@
 using Brindlemoor.Game;
+using Brindlemoor.PortalServer;
 using Zarnetix;
 
 namespace Brindlemoor.Tests.Portal;
@@ -10,52 +11,84 @@ public sealed class PortalSetupTests
     {
         using (var off = new HeadlessHost())
         {
+            GameComposition.Compose(off.World);
             off.LoadScene(StartScene(off));
+            Assert.Null(PortalSetup.Connect(off.World, PortalMode.Off));
             Assert.Null(PortalSetup.AddToFirstScene(off.World, PortalMode.Off));
             off.RunFrames(2);
             Assert.Null(off.World.FindObject(HZarnetInit.ObjectName));
             Assert.Null(off.World.FindFirst<Zarnet>(includeInactive: true));
         }
 
-        using var local = new HeadlessHost(clock: new Microsoft.Extensions.Time.Testing.FakeTimeProvider());
-        local.World.Platform.Platform = PortalSetup.Platform(PortalMode.Local)!.Platform;
-        local.World.Platform.PageAddress = PortalSetup.LocalPageAddress;
+        using var local = NewHost(PortalMode.Local);
+        using var server = PortalSetup.Connect(local.World, PortalMode.Local)!;
         local.LoadScene(StartScene(local));
-        Assert.NotNull(PortalSetup.AddToFirstScene(local.World, PortalMode.Local));
+        var init = PortalSetup.AddToFirstScene(local.World, PortalMode.Local);
+        Assert.NotNull(init);
+        Assert.Equal(HZarnetInit.ObjectName, init.GameObject.Name);
+        Assert.Equal(Sdk.Lite, init.sdk);
+        Assert.Equal(["kills", "gold"], init.events.SelectMany(g => g.groupEvents).Select(e => e.nameId));
+        Assert.True(server.HasExport(init.projectId, 1));
         local.RunFrames(2);
         var sdk = local.World.FindFirst<Zarnet>();
         Assert.NotNull(sdk);
         Assert.Equal(local.World.Scenes.Persistent, sdk.GameObject.Scene);
         Assert.True(sdk._IsEditorMode());
         Assert.True(local.Logger.Contains("Screen not drawn in this build: window login"));
+
+        // The login box's "Log in" loads the logged-in player from the local server.
+        sdk.EditorMode("logged");
+        Assert.True(local.RunUntil(sdk.IsInitialized, 30));
+        Assert.Equal(PortalFixtures.PlayerNick, sdk.UserNick());
+        Assert.NotNull(sdk.UserImage());
     }
 
     [Fact]
-    public void The_page_mode_starts_through_the_page_bridge()
+    public void The_page_mode_starts_through_the_page_bridge_with_the_local_servers_player()
     {
-        using var host = new HeadlessHost(clock: new Microsoft.Extensions.Time.Testing.FakeTimeProvider());
-        host.World.Platform.Platform = RuntimePlatform.BrowserPage;
-        host.World.Platform.PageAddress = PortalSetup.PortalPageAddress;
+        using var host = NewHost(PortalMode.Page);
+        using var server = PortalSetup.Connect(host.World, PortalMode.Page)!;
         host.LoadScene(StartScene(host));
         PortalSetup.AddToFirstScene(host.World, PortalMode.Page);
-        host.RunFrames(3);
         var bridge = (PageBridge)host.World.GetService<IZarnetPlatformServices>()!;
+        var sdk = host.World.FindFirst<Zarnet>()!;
+        Assert.True(host.RunUntil(sdk.IsInitialized, 30));
         Assert.Equal(nameof(PageBridge.InitGameSignature), bridge.Received[0]);
-        // Without a portal server the start-up load fails and the start-up completes with that failure.
-        host.RunFrames(3);
-        Assert.True(host.World.FindFirst<Zarnet>()!.IsInitialized());
-        Assert.True(host.Logger.Contains(UnconnectedPortal.NoServer, LogLevel.Error));
+        Assert.True(sdk.IsLoggedUser());
+        Assert.Equal(PortalFixtures.PlayerId, sdk.UserId());
+        Assert.Equal(1, server.RequestCount("/get"));
+        Assert.DoesNotContain(host.Logger.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
     public void The_store_mode_without_network_starts_offline()
     {
-        using var host = new HeadlessHost(clock: new Microsoft.Extensions.Time.Testing.FakeTimeProvider());
-        host.World.Platform.Platform = RuntimePlatform.Android;
+        using var host = NewHost(PortalMode.Android);
         host.World.Reachability.Current = NetworkReachability.NotReachable;
+        using var server = PortalSetup.Connect(host.World, PortalMode.Android);
         host.LoadScene(StartScene(host));
         PortalSetup.AddToFirstScene(host.World, PortalMode.Android);
         Assert.True(host.World.FindFirst<Zarnet>()!.IsInitialized());
+    }
+
+    [Fact]
+    public void Without_its_resource_the_start_up_object_is_not_made_and_the_reason_is_logged()
+    {
+        using var host = new HeadlessHost(clock: new Microsoft.Extensions.Time.Testing.FakeTimeProvider());
+        host.LoadScene(StartScene(host));
+        // No content types composed: the resource's component cannot be named.
+        Assert.Null(PortalSetup.AddToFirstScene(host.World, PortalMode.Local));
+        Assert.True(host.Logger.Contains(PortalSetup.NoConfiguration, LogLevel.Error));
+    }
+
+    private static HeadlessHost NewHost(PortalMode mode)
+    {
+        var host = new HeadlessHost(clock: new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2025, 3, 1, 12, 0, 0, TimeSpan.Zero)));
+        GameComposition.Compose(host.World);
+        var platform = PortalSetup.Platform(mode)!;
+        host.World.Platform.Platform = platform.Platform;
+        host.World.Platform.PageAddress = platform.PageAddress;
+        return host;
     }
 
     private static string StartScene(HeadlessHost host)

@@ -232,7 +232,7 @@ public sealed class ProgressOperationTests
         var post = PortalJson.GetFromString<_ServerObjPost>(portal.Connection.Posts[0].Body)!;
         Assert.Equal("Ada", PortalJson.FromJson<PostUserProgressLite>(post.d)!.l!["name"]!.ToString());
         portal.Connection.Answer(0, "wrong_hash");
-        Assert.Equal(new[] { ((string?)null, (string?)"ok") }, answers);
+        Assert.Equal(new[] { ((string?)"wrong_hash", (string?)null) }, answers);
     }
 
     [Fact]

@@ -1,11 +1,52 @@
 using Brindlemoor.Game.Scenes.Menu;
 using Brindlemoor.Tests.Services;
+using Vorna.Assets;
+using Vorna.Cloud;
+using Vorna.Player;
+using Vorna.Systems;
 
 namespace Brindlemoor.Tests.Startup;
 
 /// <summary>The first scene from start to menu: fresh data, a returning player, an offline start, a stalled or failed download.</summary>
 public sealed class StartupRoadTests
 {
+    private const string NoCatalogLookup = "'PlayerLeaderboardTemplateSO' cannot be looked up";
+    private const string TemplatesFailed = "[AddressablesSystem] Download of 'PlayerLeaderboardTemplateSO' did not complete";
+
+    private static PlayerLeaderboards Leaderboards(StartupRig rig) => rig.World.FindFirst<PlayerLeaderboards>()!;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_leaderboard_templates_load_once_the_catalog_is_in_and_only_a_failed_load_logs_an_error(bool packFails)
+    {
+        using var rig = new StartupRig(beforeScene: world =>
+        {
+            if (packFails)
+            {
+                world.Module<ContentService>().Delivery.FailNext(ContentRequestKind.Bundle, bundleId: "leaderboards");
+            }
+        });
+        rig.RunUntilMenu();
+        var errors = rig.Host.Logger.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.False(rig.Logged(NoCatalogLookup));
+        if (packFails)
+        {
+            Assert.Contains(errors, e => e.StartsWith(TemplatesFailed, StringComparison.Ordinal));
+            return;
+        }
+        Assert.Empty(errors);
+        Assert.False(rig.Host.Logger.Contains("PlayerLeaderboardTemplateSO", LogLevel.Warning));
+        var template = Assert.Single(Leaderboards(rig).LeaderboardTemplates);
+        Assert.Equal(("Kills_%room%", "Kills", LeaderboardType.HIGH_VALUE, RotationType.NEVER), (template.LeaderboardId, template.Category, template.LeaderboardType, template.RotationType));
+
+        // The score value is an asset of its own: whatever else names it counts into the template's value.
+        ScoreValue? score = null;
+        Singletons.Instance!.Get<IAddressablesSystem>()!.LoadAsset<ScoreValue>(new AssetKey("KillsScore"), (_, loaded) => score = loaded);
+        rig.RunUntil(() => score is not null, "the score value");
+        Assert.Same(template.ScoreValue, score);
+    }
+
     [Fact]
     public void A_first_start_downloads_the_base_content_signs_in_and_fades_into_the_menu_and_a_second_start_comes_from_the_cache()
     {
@@ -74,6 +115,8 @@ public sealed class StartupRoadTests
 
         rig.Host.ClickOn("RetryButton");
         rig.RunUntilMenu();
+        rig.RunUntil(() => Leaderboards(rig).LeaderboardTemplates.Count == 1, "the leaderboard templates");
+        Assert.False(rig.Logged(NoCatalogLookup));
         Assert.Equal(1, rig.Count(Constants.Events.Retry));
         Assert.False(rig.Shown("Reconnected"));
         Assert.NotEmpty(rig.Sizes);
@@ -129,10 +172,46 @@ public sealed class StartupRoadTests
         Assert.Equal(3, rig.Downloader.downloadedAssets);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaderboard_templates_lost_with_the_connection_are_asked_for_again_with_the_next_catalog(bool networkGone)
+    {
+        string[] packs = ["base", "leaderboards"];
+        using var rig = new StartupRig(beforeScene: world => Array.ForEach(packs, p => world.Module<ContentService>().Delivery.Stall(p, atBytes: 0)));
+        rig.RunUntil(() => rig.World.Module<ContentService>().RunningTransferCount == 2, "both downloads");
+        if (networkGone)
+        {
+            // The downloads fail at once; the prompt comes with the reachability check.
+            rig.World.Reachability.Current = NetworkReachability.NotReachable;
+            rig.RunUntil(() => rig.Count(Constants.Events.Disconnected) == 1, "the lost connection");
+        }
+        else
+        {
+            // The asset service drops the loads in flight, and they never answer.
+            rig.Bus.RaiseEvent(nameof(Constants.Events.Disconnected));
+        }
+        Array.ForEach(packs, rig.Delivery.Resume);
+        rig.Host.RunFrames(60);
+        Assert.Empty(Leaderboards(rig).LeaderboardTemplates);
+
+        if (networkGone)
+        {
+            rig.World.Reachability.Current = NetworkReachability.ViaLocalNetwork;
+            rig.RunUntil(() => rig.Shown("Reconnected"), "the connection-restored prompt");
+            rig.Host.ClickOn("RetryButton");
+        }
+        else
+        {
+            rig.Bus.RaiseEvent(nameof(Constants.Events.Retry));
+        }
+        rig.RunUntil(() => Leaderboards(rig).LeaderboardTemplates.Count == 1, "the leaderboard templates");
+    }
+
     [Fact]
     public void A_base_asset_that_fails_to_download_shows_the_error_panel_and_its_quit_button_quits()
     {
-        using var rig = new StartupRig(beforeScene: world => world.Module<ContentService>().Delivery.FailNext(ContentRequestKind.Bundle));
+        using var rig = new StartupRig(beforeScene: world => world.Module<ContentService>().Delivery.FailNext(ContentRequestKind.Bundle, bundleId: "base"));
         rig.RunUntil(() => rig.Downloader.IsDownloadErrorShown, "the download-error panel");
         Assert.True(rig.Logged("[AssetDownloader] The base asset 'BaseLogo' did not download"));
         rig.Host.RunFrames(600);

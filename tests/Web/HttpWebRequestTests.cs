@@ -27,7 +27,7 @@ public sealed class HttpWebRequestTests : IAsyncLifetime
             {
                 using var reader = new StreamReader(context.Request.Body);
                 var body = await reader.ReadToEndAsync();
-                return HttpResults.Text($"{context.Request.ContentType}|{body}", "text/plain", statusCode: 201);
+                return HttpResults.Text($"{context.Request.ContentType}|{context.Request.Headers.Accept}|{body}", "text/plain", statusCode: 201);
             });
             app.MapGet("/teapot", () => HttpResults.Text("short and stout", "text/plain", statusCode: 418));
             app.MapGet("/big", () => HttpResults.Bytes(new byte[100_000], "application/octet-stream"));
@@ -68,7 +68,11 @@ public sealed class HttpWebRequestTests : IAsyncLifetime
 
         var echo = Answer(Web.Post(Address + "/echo", "{\"gold\":5}"));
         Assert.Equal(201, echo.StatusCode);
-        Assert.Equal("application/json; charset=utf-8|{\"gold\":5}", echo.Text);
+        Assert.Equal("application/json; charset=utf-8||{\"gold\":5}", echo.Text);
+
+        var headers = new Dictionary<string, string> { ["Content-Type"] = "application/json", ["Accept"] = "application/json" };
+        var withHeaders = Answer(Web.Post(Address + "/echo", "{}"u8.ToArray(), headers));
+        Assert.Equal("application/json|application/json|{}", withHeaders.Text);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public static class Program
         typeof(Constants).Assembly,
         typeof(HeroRig).Assembly,
         typeof(AdReward).Assembly,
+        typeof(Zarnetix.HZarnetInit).Assembly,
     ];
 
     public static int Main(string[] args)
