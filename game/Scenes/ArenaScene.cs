@@ -149,21 +149,7 @@ public class ArenaScene : ISceneDefinition
         animator.Controller = HeroRig.Controller();
         model.AddComponent<Figure>().Look = HeroRig.Look("Warden", new Color(232, 196, 160), new Color(70, 104, 170), new Color(64, 56, 52));
 
-        var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
-        sparks.PlayOnEnable = false;
-        sparks.Looping = false;
-        sparks.Duration = 0.1f;
-        sparks.Rate = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 26));
-        sparks.Lifetime = 0.45f;
-        sparks.StartSpeed = 4.5f;
-        sparks.SpreadAngle = 80f;
-        sparks.Direction = Vector3.UnitY;
-        sparks.Gravity = 1.5f;
-        sparks.StartSize = 0.18f;
-        sparks.EndSize = 0.04f;
-        sparks.StartColor = new Color(255, 236, 150);
-        sparks.EndColor = new Color(255, 110, 30, 0);
+        var sparks = SparkBurst.Create();
 
         var listener = model.AddComponent<AttackListener>();
         ArenaStrike Strike(int id, string state, float radius, float delay)

@@ -73,11 +73,7 @@ public sealed class PlayerHud
         {
             button.playerController = hero;
         }
-        foreach (var mover in hero.GetComponents<PlayerMovementJoyStick>())
-        {
-            mover.fixedJoystick = Joystick.GameObject;
-        }
-        foreach (var mover in hero.GetComponents<PlayerMovementExperiment>())
+        foreach (var mover in hero.GetComponents<StickMovement>())
         {
             mover.fixedJoystick = Joystick.GameObject;
         }
