@@ -25,6 +25,7 @@ public sealed class AOEAttackPushBack : VerdantAOAttack
     public float attackAngle = 90f;
     /// <summary>Where the line of sight starts; the creature itself when none.</summary>
     public Transform? attackCenter;
+    [ContentLayerMask]
     public int obstacleLayers = Layers.MaskOf(Layers.Obstacle);
     public float pushbackForce = 10f;
     public bool isActive;

@@ -56,8 +56,7 @@ public class VerdantAISystem : Component
     private AnimatorController? _attackStatesOf;
     private VerdantIgnoredTargets? _globalIgnored;
 
-    private int _health;
-    private bool _healthSet;
+    private VerdantHitPoints _health;
     private Transform? _target;
     private VerdantAISystem? _targetAI;
     private VerdantPlayerHealth? _targetPlayer;
@@ -96,6 +95,7 @@ public class VerdantAISystem : Component
     /// <summary>Seconds between two wander points.</summary>
     public float WanderWait { get; set; } = 3f;
     public float DetectionRadius { get; set; } = 12f;
+    [ContentLayerMask]
     public int DetectionLayers { get; set; } = Layers.MaskOf(Layers.Player, Layers.Ally);
     /// <summary>The tags of what this creature hunts: the hero's for enemies, the creatures' for the hero's ally.</summary>
     public List<string> DetectionTags { get; set; } = new() { "Player" };
@@ -113,23 +113,20 @@ public class VerdantAISystem : Component
     /// The hit points (the starting health until set). Above 0 on a dead creature revives it; 0 or less on a
     /// living one kills it.
     /// </summary>
+    [ContentIgnore]
     public int CurrentHealth
     {
-        get => _healthSet ? _health : StartingHealth;
+        get => _health.Current(StartingHealth);
         set
         {
-            _healthSet = true;
-            if (value > 0)
+            if (!_health.Set(value))
             {
-                _health = value;
-                if (IsDead)
-                {
-                    Revive();
-                }
-                return;
+                Die();
             }
-            _health = 0;
-            Die();
+            else if (IsDead)
+            {
+                Revive();
+            }
         }
     }
 
@@ -150,6 +147,7 @@ public class VerdantAISystem : Component
     public Transform HitPoint => HitPointTransform is { } t && t.GameObject.IsAlive ? t : Transform;
 
     /// <summary>What the creature fights; setting it (to something not ignored) starts combat, null ends it.</summary>
+    [ContentIgnore]
     public Transform? CurrentTarget
     {
         get => _target;
@@ -195,8 +193,7 @@ public class VerdantAISystem : Component
         {
             return;
         }
-        _health = Math.Max(0, CurrentHealth - amount);
-        _healthSet = true;
+        int left = _health.Lower(amount, StartingHealth);
         _onTakeDamage.Raise(nameof(VerdantAISystem));
         if (criticalHit)
         {
@@ -206,7 +203,7 @@ public class VerdantAISystem : Component
         {
             AssignTarget(attacker, overridden: false);
         }
-        if (_health == 0)
+        if (left == 0)
         {
             Die();
         }
@@ -226,7 +223,7 @@ public class VerdantAISystem : Component
             return;
         }
         IsDead = true;
-        _health = 0;
+        _health.Set(0);
         _attackPending = false;
         ClearTargetState();
         State = VerdantAIState.Dead;
@@ -783,12 +780,24 @@ public class VerdantAISystem : Component
             {
                 if (to is not null && state.Name == to)
                 {
-                    found = (to, state.Events.Exists(e => e.Function == DamageEventName));
+                    found = (to, SendsDamage(controller, state));
                 }
             }
         }
         _attackStates[trigger] = found;
         return found;
+    }
+
+    /// <summary>Whether the state, or the controller clip it plays, sends the damage event.</summary>
+    private bool SendsDamage(AnimatorController controller, AnimatorState state)
+    {
+        string name = DamageEventName;
+        if (state.Events.Exists(e => e.Function == name))
+        {
+            return true;
+        }
+        var clip = controller.Clips.Find(c => c.Name == state.Clip);
+        return clip is not null && clip.Events.Exists(e => e.Function == name);
     }
 
     private static string? TransitionOn(List<AnimatorTransition> transitions, string trigger)

@@ -14,8 +14,7 @@ public class VerdantPlayerHealth : Component
 {
     private readonly VerdantEvent _onTakeDamage = new();
     private readonly VerdantEvent _onDeath = new();
-    private int _health;
-    private bool _healthSet;
+    private VerdantHitPoints _health;
 
     /// <summary>The hit points a full heal gives.</summary>
     public int StartingHealth { get; set; } = 100;
@@ -29,21 +28,19 @@ public class VerdantPlayerHealth : Component
     /// The hit points (the starting health until set). Above 0 on a dead hero revives it; 0 or less on a
     /// living one kills it (the death event). Any value above 0 makes sure a damage receiver is there.
     /// </summary>
+    [ContentIgnore]
     public int CurrentHealth
     {
-        get => _healthSet ? _health : StartingHealth;
+        get => _health.Current(StartingHealth);
         set
         {
-            _healthSet = true;
-            if (value > 0)
+            if (!_health.Set(value))
             {
-                _health = value;
-                IsDead = false;
-                EnsureDamageReceiver();
+                Die();
                 return;
             }
-            _health = 0;
-            Die();
+            IsDead = false;
+            EnsureDamageReceiver();
         }
     }
 
@@ -76,10 +73,9 @@ public class VerdantPlayerHealth : Component
         {
             return;
         }
-        _health = Math.Max(0, CurrentHealth - amount);
-        _healthSet = true;
+        int left = _health.Lower(amount, StartingHealth);
         _onTakeDamage.Raise(nameof(VerdantPlayerHealth));
-        if (_health == 0)
+        if (left == 0)
         {
             Die();
         }

@@ -179,6 +179,29 @@ public sealed class VerdantPackageTests : IDisposable
         Assert.False(_arena.Host.Logger.Contains("OnDeath"));
     }
 
+    [Theory]
+    [InlineData(typeof(VerdantAISystem))]
+    [InlineData(typeof(VerdantAIEventsManager))]
+    [InlineData(typeof(VerdantPlayerHealth))]
+    [InlineData(typeof(VerdantPlayerDamage))]
+    [InlineData(typeof(VerdantHealthBar))]
+    [InlineData(typeof(VerdantSummonedAI))]
+    [InlineData(typeof(KelmorVerdantAISystem))]
+    [InlineData(typeof(StoppingDistanceInfo))]
+    [InlineData(typeof(AOEAttackPushBack))]
+    [InlineData(typeof(VerdantParticleDamage))]
+    [InlineData(typeof(ParticleManager))]
+    [InlineData(typeof(DurationAttackParticles))]
+    [InlineData(typeof(DurationAttack))]
+    [InlineData(typeof(SoundEffectManager))]
+    [InlineData(typeof(UndetectableZone))]
+    [InlineData(typeof(PlayerDetectableState))]
+    public void TemplatesCanNameTheCreatureComponentsByTheirClassNames(Type type)
+    {
+        Assert.True(Brindlemoor.Game.GameComposition.ContentTypes.TryGet(type.Name, out var info));
+        Assert.Equal(type, info.Type);
+    }
+
     [Fact]
     public void TheAdaptersDeathEventIsRaisedOncePerLifeOfAPooledCreature()
     {
