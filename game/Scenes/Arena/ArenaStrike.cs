@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Brindlemoor.Engine;
-using Kelmor.CommonInterfaces;
-using VerdantAI;
 
 namespace Brindlemoor.Game.Scenes.Arena;
 
@@ -51,26 +49,16 @@ public sealed class ArenaStrike : AbilityBase
             var combat = hero.GameObject.GetComponent<PlayerCombat>();
             if ((combat?.Target ?? combat?.Selector?.Target) is { } target && WithinReach(hero, target, Reach))
             {
-                Hit(hero, target);
+                HitCreature(target.GameObject.GetComponent<Collider>(), ModifiedDamage, hero);
             }
             yield break;
         }
         World.Module<PhysicsWorld>().OverlapSphere(hero.Position, Radius, _found, Layers.MaskOf(Layers.Enemy), includeTriggers: false);
         foreach (var collider in _found.ToArray())
         {
-            Hit(hero, collider.Transform);
+            HitCreature(collider, ModifiedDamage, hero);
         }
         _found.Clear();
-    }
-
-    private void Hit(Transform hero, Transform target)
-    {
-        if (target.GameObject.GetComponent<ICreatureAI>() is not { } creature || target.GameObject.GetComponent<VerdantAISystem>() is { IsDead: true })
-        {
-            return;
-        }
-        creature.TakeDamage(ModifiedDamage, hero, 0, false);
-        World.Module<VerdantCombatText>().ShowCombatText(ModifiedDamage, creature.ProjectileTarget.Position + new Vector3(0f, 1.2f, 0f));
     }
 
     private static bool WithinReach(Transform hero, Transform target, float reach) =>
