@@ -66,13 +66,7 @@ public class ArenaScene : ISceneDefinition
             director.Creatures.Add((BuildCreature(i, posts[i], controller), posts[i]));
         }
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().FieldOfView = 50f;
-        var rig = camera.AddComponent<FollowCamera>();
-        rig.Target = hero.Transform;
-        rig.Offset = new Vector3(0f, 12f, -10f);
-        camera.Transform.Position = s_heroSpawn + rig.Offset;
-        camera.Transform.LookAt(s_heroSpawn + rig.LookOffset);
+        DeveloperRoom.FollowingCamera(hero.Transform, new Vector3(0f, 12f, -10f));
     }
 
     /// <summary>Adds the hero's mover and combat; the joystick pair here.</summary>
@@ -85,42 +79,18 @@ public class ArenaScene : ISceneDefinition
 
     private static void BuildGround()
     {
-        var floor = new GameObject("Floor") { Layer = Layers.Ground };
-        var plane = new GameObject("Plane", floor.Transform);
-        plane.Transform.LocalScale = new Vector3(HalfExtent / 5f, 1f, HalfExtent / 5f);
-        var renderer = plane.AddComponent<MeshRenderer>();
-        renderer.Shape = PrimitiveShape.Plane;
-        renderer.Color = new Color(78, 104, 66);
-        var slab = floor.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(HalfExtent * 2f, 1f, HalfExtent * 2f);
-        var area = floor.AddComponent<NavSurface>();
-        area.Size = new Vector2(HalfExtent * 2f, HalfExtent * 2f);
-        area.AgentRadius = 0.45f;
-        area.ObstacleMask = Layers.MaskOf(Layers.Obstacle);
-
-        var stone = new Color(128, 124, 118);
-        Box(new Vector3(-3.5f, 0.75f, 2.5f), new Vector3(1.6f, 1.5f, 1.6f), stone);
-        Box(new Vector3(4f, 0.6f, 1f), new Vector3(3f, 1.2f, 1f), stone);
-        Box(new Vector3(0f, 1f, 9f), new Vector3(5f, 2f, 1f), stone);
+        DeveloperRoom.Floor(HalfExtent, new Color(78, 104, 66), agentRadius: 0.45f, agentHeight: 1.2f);
+        DeveloperRoom.Box(new Vector3(-3.5f, 0.75f, 2.5f), new Vector3(1.6f, 1.5f, 1.6f), DeveloperRoom.Stone);
+        DeveloperRoom.Box(new Vector3(4f, 0.6f, 1f), new Vector3(3f, 1.2f, 1f), DeveloperRoom.Stone);
+        DeveloperRoom.Box(new Vector3(0f, 1f, 9f), new Vector3(5f, 2f, 1f), DeveloperRoom.Stone);
+        // Low walls round the lawn, seen and solid, so the fight stays on it.
         float along = HalfExtent * 2f + 1f;
         float at = HalfExtent + 0.5f;
         var wall = new Color(96, 84, 70);
-        Box(new Vector3(0f, 0.6f, at), new Vector3(along, 1.2f, 1f), wall);
-        Box(new Vector3(0f, 0.6f, -at), new Vector3(along, 1.2f, 1f), wall);
-        Box(new Vector3(at, 0.6f, 0f), new Vector3(1f, 1.2f, along), wall);
-        Box(new Vector3(-at, 0.6f, 0f), new Vector3(1f, 1.2f, along), wall);
-    }
-
-    private static void Box(Vector3 centre, Vector3 size, Color color)
-    {
-        var o = new GameObject("Stone") { Layer = Layers.Obstacle };
-        o.Transform.Position = centre;
-        o.Transform.LocalScale = size;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Cube;
-        r.Color = color;
-        o.AddComponent<BoxCollider>();
+        DeveloperRoom.Box(new Vector3(0f, 0.6f, at), new Vector3(along, 1.2f, 1f), wall);
+        DeveloperRoom.Box(new Vector3(0f, 0.6f, -at), new Vector3(along, 1.2f, 1f), wall);
+        DeveloperRoom.Box(new Vector3(at, 0.6f, 0f), new Vector3(1f, 1.2f, along), wall);
+        DeveloperRoom.Box(new Vector3(-at, 0.6f, 0f), new Vector3(1f, 1.2f, along), wall);
     }
 
     private GameObject BuildHero()
