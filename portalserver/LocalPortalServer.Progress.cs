@@ -25,8 +25,8 @@ public sealed partial class LocalPortalServer
         var stored = _store.Progress(user.Id, body.ig, body.pv);
         var wrapper = new EditorWrapper
         {
-            g = WebStart(user, secret),
-            m = MobileStart(user, secret),
+            g = StartOf<WebStartData>(user, secret),
+            m = StartOf<MobileStartData>(user, secret),
             rf = FullOf(user, export, stored, body.pv),
             rl = LiteOf(user, export, stored, body.pv),
         };
@@ -222,19 +222,8 @@ public sealed partial class LocalPortalServer
         return merged.ToJsonString();
     }
 
-    private WebStartData WebStart(UserRecord user, string secret) => new()
-    {
-        i = user.Id,
-        u = [user.Nick, user.Language, user.Country],
-        ud = [user.Coins, 0f],
-        p = user.Progress,
-        b = BanOf(user),
-        s = user.Stars,
-        h = secret,
-        ni = "portal-" + user.Id,
-    };
-
-    private MobileStartData MobileStart(UserRecord user, string secret) => new()
+    /// <summary>The start-up data of either platform: the player, with the session.</summary>
+    private T StartOf<T>(UserRecord user, string secret) where T : StartData, new() => new()
     {
         i = user.Id,
         u = [user.Nick, user.Language, user.Country],
