@@ -17,6 +17,7 @@ using Vorna.Systems;
 public class PlayerHealthManager : Component
 {
     public const string ErrorMessage = "[PlayerHealthManager] {0}";
+    public const string NoHealthMessage = "[PlayerHealthManager] The hero has no health yet; its hit points are left as they are.";
 
     /// <summary>Seconds of game time between the start and the end of the death announcement.</summary>
     public float afterDeathDelay = 3f;
@@ -92,10 +93,17 @@ public class PlayerHealthManager : Component
         ReadModifier();
         modifiedHealth = HealthRules.MaximumHealth(baseHealth, healthModifier);
         Raise(() => _eventSystem?.RaiseEvent(new PlayerHealthDetails { GO = GameObject, playerHealth = modifiedHealth }, this));
-        if (_playerHealth is { IsAlive: true } health)
+        if (_playerHealth is not { IsAlive: true } health)
         {
-            health.CurrentHealth = modifiedHealth;
+            return;
         }
+        // No maximum yet (the hero's numbers have not arrived): setting 0 would kill the hero as it wakes.
+        if (modifiedHealth <= 0)
+        {
+            Log.Warning(NoHealthMessage);
+            return;
+        }
+        health.CurrentHealth = modifiedHealth;
     }
 
     protected override void OnDisabled()
