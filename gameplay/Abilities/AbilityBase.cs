@@ -2,6 +2,7 @@ using System.Collections;
 using Brindlemoor.Engine;
 using Vorna.EventSystems;
 using Vorna.Systems;
+using VerdantAI;
 
 /// <summary>
 /// Base of the hero's attacks and skills, on the hero's model beside its animator. Enabling takes the
@@ -28,6 +29,9 @@ public class AbilityBase : Component, IAbility, IVSFX
 
     /// <summary>Game seconds an effect routine waits for its animation: the combat's own safety time.</summary>
     public const float AnimationWaitSeconds = 5f;
+
+    /// <summary>The push a hit passes to the creature's mind.</summary>
+    public const int RagdollForce = 100;
 
     protected IHeroAttributes? _heroAttributes;
     protected ICloudGateway? _cloudGateway;
@@ -156,6 +160,32 @@ public class AbilityBase : Component, IAbility, IVSFX
             }
         }
         Log.Error(string.Format(ErrorFormat, string.Format(NoEntryMessage, abilityID)));
+    }
+
+    /// <summary>
+    /// The hit of every family: a collider of a creature takes <paramref name="amount"/> from the hero (the
+    /// blow coming from <paramref name="attacker"/>), the impact sound plays when there is one, and the amount
+    /// floats up at the creature's hit point unless combat text is the hero's own only. False, and nothing
+    /// happens, when the collider is no creature's.
+    /// </summary>
+    public static bool HitCreature(Collider? other, int amount, Transform attacker, AudioSource? impactSource = null, AudioClip? impactClip = null)
+    {
+        if (other is not { IsAlive: true } || !other.GameObject.TryGetComponent<VerdantAISystem>(out var creature))
+        {
+            return false;
+        }
+        creature.Damage(amount, VerdantTargetType.Player, attacker, RagdollForce, criticalHit: false);
+        if (impactClip is not null && impactSource is { IsAlive: true })
+        {
+            impactSource.Clip = impactClip;
+            impactSource.Play();
+        }
+        var combatText = creature.World.Module<VerdantCombatText>();
+        if (!combatText.PlayerOnly)
+        {
+            combatText.ShowCombatText(amount, creature.HitPoint.Position, criticalHit: false, heal: false);
+        }
+        return true;
     }
 
     /// <summary>"SendAttackDelay": the HUD button's short lock, for the families that raise it when enabled.</summary>

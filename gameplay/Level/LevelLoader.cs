@@ -27,6 +27,7 @@ public sealed class LevelLoader : Component
     public const string LoadFailedMessage = "[LevelLoader] The room '{0}' did not load; picking it again starts over.";
     public const string NoAssetServiceMessage = "[LevelLoader] There is no asset service to load the room '{0}' with.";
     public const string NoRoomIdMessage = "[LevelLoader] A room item without an id cannot be loaded.";
+    public const string DisconnectedMessage = "[LevelLoader] The connection dropped while the room '{0}' was loading; picking it again starts over.";
     public const string CameraPositionName = "CameraPosition";
     public const string ProgressFormat = "{0:F2}{1} / {2:F2}{3}";
 
@@ -38,6 +39,7 @@ public sealed class LevelLoader : Component
     private bool _downloading;
     private bool _sceneIsLoaded;
     private bool _downloadEnded;
+    private int _loadRound;
     private ContentSceneInstance? _previousScene;
     private double _totalBytes;
     private double _downloadedBytes;
@@ -49,7 +51,8 @@ public sealed class LevelLoader : Component
     {
         _subscriptions = new BusSubscriptions()
             .Add(Constants.Events.ItemDetails, new Action<Item>(OnItemDetails))
-            .Add(Constants.Events.DownloadSize, new Action<long, float>(OnDownloadSize));
+            .Add(Constants.Events.DownloadSize, new Action<long, float>(OnDownloadSize))
+            .Add(Constants.Events.Disconnected, new Action(OnDisconnected));
     }
 
     /// <summary>The hero's holder: the hero loader puts the hero model under it.</summary>
@@ -176,12 +179,26 @@ public sealed class LevelLoader : Component
         }
         _downloading = true;
         _downloadEnded = false;
-        assets.DownloadDependencies(new AssetKey(room), (Action<bool>)(complete => OnRoomDownloaded(assets, room, complete)));
+        int round = ++_loadRound;
+        assets.DownloadDependencies(new AssetKey(room), (Action<bool>)(complete => OnRoomDownloaded(assets, room, complete, round)));
     }
 
-    private void OnRoomDownloaded(IAddressablesSystem assets, string room, bool complete)
+    // On "Disconnected" the asset service stops its loads without calling back, so a load in flight is given
+    // up here; otherwise the loader would wait for ever and ignore every later pick.
+    private void OnDisconnected()
     {
-        if (!IsAlive)
+        if (!_downloading)
+        {
+            return;
+        }
+        _loadRound++;
+        Log.Warning(string.Format(DisconnectedMessage, _roomScene));
+        ResetAfterFailure();
+    }
+
+    private void OnRoomDownloaded(IAddressablesSystem assets, string room, bool complete, int round)
+    {
+        if (!IsAlive || round != _loadRound)
         {
             return;
         }
@@ -192,12 +209,12 @@ public sealed class LevelLoader : Component
             return;
         }
         _downloadEnded = true;
-        assets.LoadScene(new AssetKey(room), LoadSceneMode.Additive, instance => OnRoomLoaded(room, instance));
+        assets.LoadScene(new AssetKey(room), LoadSceneMode.Additive, instance => OnRoomLoaded(room, instance, round));
     }
 
-    private void OnRoomLoaded(string room, ContentSceneInstance? instance)
+    private void OnRoomLoaded(string room, ContentSceneInstance? instance, int round)
     {
-        if (!IsAlive)
+        if (!IsAlive || round != _loadRound)
         {
             return;
         }

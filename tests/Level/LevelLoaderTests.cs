@@ -103,6 +103,26 @@ public sealed class LevelLoaderTests
     }
 
     [Fact]
+    public void ALoadCutOffByALostConnectionIsGivenUpSoTheNextPickLoads()
+    {
+        using var rig = new LevelRig();
+        rig.Pick(LevelRig.RoomA);
+        rig.Host.RunFrames(5);
+        Assert.True(rig.Loader.Downloading);
+
+        rig.Bus.RaiseEvent(nameof(Constants.Events.Disconnected));
+        rig.Host.RunFrames(60);
+
+        Assert.False(rig.Loader.Downloading);
+        Assert.Equal("", rig.Loader.RoomScene);
+        Assert.True(rig.Host.Logger.Contains("[LevelLoader] The connection dropped while the room 'Room_A' was loading; picking it again starts over.", LogLevel.Warning));
+
+        rig.LoadToPlay(LevelRig.RoomA);
+        Assert.True(rig.IsLoaded(LevelRig.RoomA));
+        Assert.Equal(1, rig.LevelsLoaded);
+    }
+
+    [Fact]
     public void AFailedLoadIsLoggedAndResetsTheLoaderInsteadOfHoldingEveryLaterPick()
     {
         using var rig = new LevelRig(knowsEveryType: false);
