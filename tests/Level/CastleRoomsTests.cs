@@ -150,12 +150,14 @@ public sealed class CastleRoomsTests : IClassFixture<PackedGameContent>
             Assert.Equal(Constants.PlayBtnState.Play, seen[^1]);
             Assert.Single(seen, Constants.PlayBtnState.Play);
         }
-        // Each room's sizes went by as it downloaded: parts of it, then its whole pack.
+        // Each room's sizes went by as it downloaded: parts of it, then its whole pack with the packs it
+        // needs that no room before it brought (the ally's).
         Assert.True(texts.Distinct().Count() >= 6);
+        var fetched = new HashSet<string>();
         foreach (var room in tour.Shown)
         {
-            var bundle = _content.Result.Catalog.Bundles[_content.Result.Catalog.Entries[room].Bundle];
-            long size = new FileInfo(Path.Combine(_content.Remote, bundle.File)).Length;
+            long size = _content.Result.Catalog.Entries[room].Bundles.Where(fetched.Add)
+                .Sum(b => new FileInfo(Path.Combine(_content.Remote, _content.Result.Catalog.Bundles[b].File)).Length);
             string whole = LevelLoader.SizeText(size, size);
             Assert.Contains(texts, t => t.EndsWith(whole[whole.IndexOf(" / ", StringComparison.Ordinal)..], StringComparison.Ordinal));
         }
