@@ -3,9 +3,9 @@ using VerdantAI;
 
 /// <summary>
 /// A trigger volume (a smoke cloud) that hides the hero and holds creatures: the hero (tagged "Player")
-/// turns undetectable on entering and detectable again on leaving, so a hero in two overlapping zones is
-/// seen again once it leaves either; a creature (tagged "Respawn") inside stands still every physics step
-/// and wanders again once it leaves.
+/// turns undetectable on entering and detectable again on leaving (unless it died inside), so a hero in
+/// two overlapping zones is seen again once it leaves either; a creature (tagged "Respawn") inside stands
+/// still every physics step and wanders again once it leaves.
 /// </summary>
 [ContentType]
 public sealed class UndetectableZone : Component, ITriggerHandler
@@ -55,7 +55,8 @@ public sealed class UndetectableZone : Component, ITriggerHandler
 
     private void SetDetectable(GameObject hero, bool detectable)
     {
-        if (!hero.IsAlive)
+        // A dead hero stays unseen: leaving a cloud (or the cloud shrinking away) is no revival.
+        if (!hero.IsAlive || detectable && hero.GetComponent<VerdantPlayerHealth>() is { IsDead: true })
         {
             return;
         }

@@ -199,6 +199,7 @@ public class VerdantAISystem : Component
         {
             _onCriticalHit.Raise(nameof(VerdantAISystem));
         }
+        attacker = HeroOf(attacker);
         if (!IsDead && _target is null && attacker is not null && attacker != Transform && IsValidTarget(attacker) && !IsIgnored(attacker))
         {
             AssignTarget(attacker, overridden: false);
@@ -430,6 +431,7 @@ public class VerdantAISystem : Component
 
     private void AssignTarget(Transform? target, bool overridden)
     {
+        target = HeroOf(target);
         if (target == Transform)
         {
             target = null;
@@ -472,6 +474,24 @@ public class VerdantAISystem : Component
         _wanderWait = 0f;
         _destinationSent = false;
         _reachedRaised = false;
+    }
+
+    /// <summary>
+    /// A part of the hero (its model, where the abilities sit, or a weapon) stands for the hero: a creature
+    /// struck by it fights the hero, whose hit points it can reach, not the part.
+    /// </summary>
+    private static Transform? HeroOf(Transform? target)
+    {
+        if (target is null)
+        {
+            return null;
+        }
+        var o = target.GameObject;
+        if (o.GetComponent<VerdantPlayerHealth>() is not null || o.GetComponent<VerdantAISystem>() is not null)
+        {
+            return target;
+        }
+        return o.GetComponentInParent<VerdantPlayerHealth>() is { } hero ? hero.Transform : target;
     }
 
     /// <summary>An active object that is not a dead creature or a dead hero.</summary>

@@ -150,8 +150,8 @@ public sealed class CastleRoomsTests : IClassFixture<PackedGameContent>
             Assert.Equal(Constants.PlayBtnState.Play, seen[^1]);
             Assert.Single(seen, Constants.PlayBtnState.Play);
         }
-        // Each room's sizes went by as it downloaded: parts of it, then the whole of what it needed that an
-        // earlier room had not brought already (its own pack, and the creatures' and the treasure's the first time).
+        // Each room's sizes went by as it downloaded: parts of it, then its whole pack with the packs it
+        // needs that no room before it brought (the creatures', the treasure's and the ally's the first time).
         Assert.True(texts.Distinct().Count() >= 6);
         var fetched = new HashSet<string>();
         foreach (var room in tour.Shown)
