@@ -5,8 +5,9 @@ namespace Brindlemoor.Tools.Images;
 
 /// <summary>
 /// Draws the pictures that the backend seed's item and achievement addresses name and writes them to
-/// content/images/, where the build ships them to the game's asset host. Run it after adding an item:
-/// an address with no drawing is reported and nothing is written.
+/// content/images/, where the build ships them to the game's asset host, and the main menu's art to
+/// content/resources/menu/, which the game finds by name. Run it after adding an item: an address with no
+/// drawing is reported and nothing is written.
 ///   dotnet run --project tools/ImageGenerator [-- --content FOLDER] [--sheet FILE.png]
 /// Exit codes: 0 done, 1 an address has no drawing or a seed cannot be read, 2 a bad command line.
 /// </summary>
@@ -77,6 +78,13 @@ public static class Program
             {
                 Console.WriteLine($"[ImageGenerator] {relative} is named by no address; delete it if it is not wanted.");
             }
+        }
+        foreach (var (path, draw) in MenuArtTable.ByPath)
+        {
+            var canvas = draw();
+            drawn.Add(canvas);
+            Write(canvas, Path.Combine(content, "resources", path));
+            Console.WriteLine($"[ImageGenerator] resources/{path} ({canvas.Width}×{canvas.Height})");
         }
         if (sheet is not null)
         {
