@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Diagnosers;
 using Brindlemoor.Backend;
 using Brindlemoor.Engine;
 
@@ -15,7 +12,7 @@ namespace Brindlemoor.Bench.Backend;
 ///   --warmupCount 20 --iterationCount 400 --outliers DontRemove
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(PercentileConfig))]
 public class BackendRoundTripBenchmarks
 {
     private HeadlessHost _host = null!;
@@ -27,15 +24,6 @@ public class BackendRoundTripBenchmarks
 
     private const string InventoryPage = "{\"pagination\":{\"rowsPerPage\":100,\"pageNumber\":1},\"sortCriteria\":{\"createdAt\":1,\"updatedAt\":-1}}";
     private const string Statistics = "{\"Kills\":\"INC#1\",\"GrandEntrance_Edric_HighScore\":\"MAX#1234\"}";
-
-    public sealed class Config : ManualConfig
-    {
-        public Config()
-        {
-            AddColumn(StatisticColumn.P50, StatisticColumn.P95, new P99Column());
-            AddDiagnoser(MemoryDiagnoser.Default);
-        }
-    }
 
     [GlobalSetup]
     public void Setup()

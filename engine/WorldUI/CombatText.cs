@@ -18,6 +18,12 @@ public sealed class CombatText : EngineModule, IScreenLayer
     public static readonly Color CriticalColor = new(255, 140, 40);
     public static readonly Color HealColor = new(110, 230, 110);
 
+    /// <summary>Amounts below this reuse their text, so a fight's numbers allocate nothing.</summary>
+    public const int CachedAmounts = 1000;
+
+    private static readonly string?[] s_amounts = new string?[CachedAmounts];
+    private static readonly string?[] s_heals = new string?[CachedAmounts];
+
     private readonly List<Entry> _entries = new();
 
     private struct Entry
@@ -38,8 +44,18 @@ public sealed class CombatText : EngineModule, IScreenLayer
     /// <summary>Shows a damage amount (or a heal, with "+", in green); critical hits are larger and orange.</summary>
     public void ShowAmount(int amount, Vector3 worldPosition, bool critical = false, bool heal = false)
     {
-        string text = (heal ? "+" : "") + amount.ToString(CultureInfo.InvariantCulture);
-        Show(text, worldPosition, heal ? HealColor : critical ? CriticalColor : DamageColor, critical ? 0.55f : 0.4f);
+        Show(AmountText(amount, heal), worldPosition, heal ? HealColor : critical ? CriticalColor : DamageColor, critical ? 0.55f : 0.4f);
+    }
+
+    /// <summary>"12", or "+12" for a heal.</summary>
+    public static string AmountText(int amount, bool heal)
+    {
+        if (amount is < 0 or >= CachedAmounts)
+        {
+            return (heal ? "+" : "") + amount.ToString(CultureInfo.InvariantCulture);
+        }
+        var cache = heal ? s_heals : s_amounts;
+        return cache[amount] ??= (heal ? "+" : "") + amount.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows any text (letter height in world units); the oldest text gives way when too many are up.</summary>

@@ -30,14 +30,13 @@ public class SandboxScene : ISceneDefinition
 
         var sounds = new GameObject("Sounds").AddComponent<SandboxSounds>();
 
-        BuildFloor();
-        var stone = new Color(120, 118, 128);
-        BuildBox(new Vector3(-4f, 1f, 2f), new Vector3(2f, 2f, 5f), stone);
-        BuildBox(new Vector3(4f, 0.75f, -3f), new Vector3(5f, 1.5f, 1.5f), stone);
-        BuildBox(new Vector3(0f, 1.25f, 7f), new Vector3(6f, 2.5f, 1f), stone);
-        BuildBox(new Vector3(-8f, 0.6f, -6f), new Vector3(2f, 1.2f, 2f), stone);
-        BuildBox(new Vector3(9f, 1f, 4f), new Vector3(1.5f, 2f, 4f), stone);
-        BuildEdges();
+        DeveloperRoom.Floor(HalfExtent, new Color(72, 86, 64), SandboxCreature.Radius, agentHeight: 1.2f);
+        DeveloperRoom.Box(new Vector3(-4f, 1f, 2f), new Vector3(2f, 2f, 5f), DeveloperRoom.Stone);
+        DeveloperRoom.Box(new Vector3(4f, 0.75f, -3f), new Vector3(5f, 1.5f, 1.5f), DeveloperRoom.Stone);
+        DeveloperRoom.Box(new Vector3(0f, 1.25f, 7f), new Vector3(6f, 2.5f, 1f), DeveloperRoom.Stone);
+        DeveloperRoom.Box(new Vector3(-8f, 0.6f, -6f), new Vector3(2f, 1.2f, 2f), DeveloperRoom.Stone);
+        DeveloperRoom.Box(new Vector3(9f, 1f, 4f), new Vector3(1.5f, 2f, 4f), DeveloperRoom.Stone);
+        DeveloperRoom.Edges(HalfExtent);
 
         var hero = BuildHero(sounds);
         BuildTorch(new Vector3(-4f, 2f, -0.6f), sounds);
@@ -54,66 +53,7 @@ public class SandboxScene : ISceneDefinition
             hero.Creatures.Add(BuildCreature(hero, sounds, controller, at, i, random));
         }
 
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.AddComponent<Camera>().FieldOfView = 55f;
-        var rig = cam.AddComponent<FollowCamera>();
-        rig.Target = hero.Transform;
-        rig.Offset = new Vector3(0f, 11f, -9f);
-        rig.Snap();
-    }
-
-    /// <summary>The floor: drawn as a plane, solid as a slab below it, and the walkable area the pack paths on.</summary>
-    private static void BuildFloor()
-    {
-        var floor = new GameObject("Floor") { Layer = Layers.Ground };
-        var plane = new GameObject("Plane", floor.Transform);
-        // The plane primitive is ten units across.
-        plane.Transform.LocalScale = new Vector3(HalfExtent / 5f, 1f, HalfExtent / 5f);
-        var renderer = plane.AddComponent<MeshRenderer>();
-        renderer.Shape = PrimitiveShape.Plane;
-        renderer.Color = new Color(72, 86, 64);
-        var slab = floor.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(HalfExtent * 2f, 1f, HalfExtent * 2f);
-        var area = floor.AddComponent<NavSurface>();
-        area.Size = new Vector2(HalfExtent * 2f, HalfExtent * 2f);
-        area.AgentRadius = SandboxCreature.Radius;
-        area.AgentHeight = 1.2f;
-        area.ObstacleMask = Layers.MaskOf(Layers.Obstacle, Layers.Default);
-    }
-
-    private static void BuildBox(Vector3 centre, Vector3 size, Color color)
-    {
-        var o = new GameObject("Obstacle") { Layer = Layers.Obstacle };
-        o.Transform.Position = centre;
-        o.Transform.LocalScale = size;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Cube;
-        r.Color = color;
-        o.AddComponent<BoxCollider>();
-    }
-
-    /// <summary>
-    /// Unseen walls round the floor's edge, so the hero cannot walk off it and the pack paths inside it.
-    /// They stand on the default layer, which arrows fly through (see <see cref="SandboxLayers"/>).
-    /// </summary>
-    private static void BuildEdges()
-    {
-        const float thickness = 1f;
-        float along = HalfExtent * 2f + thickness * 2f;
-        float at = HalfExtent + thickness / 2f;
-        foreach (var (centre, size) in new[]
-        {
-            (new Vector3(0f, 1f, at), new Vector3(along, 2f, thickness)),
-            (new Vector3(0f, 1f, -at), new Vector3(along, 2f, thickness)),
-            (new Vector3(at, 1f, 0f), new Vector3(thickness, 2f, along)),
-            (new Vector3(-at, 1f, 0f), new Vector3(thickness, 2f, along)),
-        })
-        {
-            var o = new GameObject("Edge") { Layer = Layers.Default };
-            o.Transform.Position = centre;
-            o.AddComponent<BoxCollider>().Size = size;
-        }
+        DeveloperRoom.FollowingCamera(hero.Transform, new Vector3(0f, 11f, -9f));
     }
 
     private static SandboxHero BuildHero(SandboxSounds sounds)

@@ -21,7 +21,7 @@ public sealed class SandboxHero : Component
 
     private readonly List<Collider> _struck = new();
     private float _deadFor = -1f;
-    private float _verticalSpeed;
+    private readonly ControllerWalk _walk = new();
 
     public CharacterController Controller { get; set; } = null!;
     public Animator Animator { get; set; } = null!;
@@ -51,11 +51,7 @@ public sealed class SandboxHero : Component
             }
             return;
         }
-        var move = Vector3.Zero;
-        if (input.IsDown(Key.W) || input.IsDown(Key.Up)) { move.Z += 1f; }
-        if (input.IsDown(Key.S) || input.IsDown(Key.Down)) { move.Z -= 1f; }
-        if (input.IsDown(Key.D) || input.IsDown(Key.Right)) { move.X += 1f; }
-        if (input.IsDown(Key.A) || input.IsDown(Key.Left)) { move.X -= 1f; }
+        var move = ControllerWalk.Direction(input);
         bool attacking = Animator.GetCurrentStateInfo(0).Name is "M1" or "A2" || Animator.IsInTransition(0) && Animator.GetNextStateInfo(0).Name is "M1" or "A2";
         bool moving = move != Vector3.Zero && !attacking;
         Animator.SetBool("Moving", moving);
@@ -77,19 +73,7 @@ public sealed class SandboxHero : Component
         UpdateNearest();
     }
 
-    /// <summary>
-    /// One controller move a frame, walking or not: the fall under gravity goes with the step, so that the
-    /// controller keeps finding the floor and says it is grounded.
-    /// </summary>
-    private void Walk(Vector3 velocity, float dt)
-    {
-        _verticalSpeed += World.Module<PhysicsWorld>().Gravity.Y * dt;
-        Controller.Move((velocity + new Vector3(0f, _verticalSpeed, 0f)) * dt);
-        if (Controller.IsGrounded && _verticalSpeed < 0f)
-        {
-            _verticalSpeed = 0f;
-        }
-    }
+    private void Walk(Vector3 velocity, float dt) => _walk.Move(Controller, velocity, dt);
 
     private void Attack(int action, int number)
     {

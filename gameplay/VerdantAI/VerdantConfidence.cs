@@ -1,0 +1,9 @@
+namespace VerdantAI;
+
+/// <summary>How bold a creature is; a cautious coward runs from its target.</summary>
+public enum VerdantConfidence
+{
+    Coward,
+    Brave,
+    Foolhardy,
+}
