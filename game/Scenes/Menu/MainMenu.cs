@@ -5,9 +5,9 @@ namespace Brindlemoor.Game.Scenes.Menu;
 
 /// <summary>
 /// The main menu, built into the current scene: the menu canvas with the backdrop, the top bar and the
-/// three screens of a choice (hero → room → upgrades and play), the dialog canvas above it with the item
+/// three screens of a choice (hero → room → upgrades and play), hidden while a level runs, the dialog canvas above it with the item
 /// menus' panels and the windows of the top bar, and the menu's services: the pictures, the starting and
-/// upgrade grants, and the vendor's pieces. Needs the registry, both buses and the player services in the
+/// upgrade grants, the level loader with the hero's holder, and the vendor's pieces. Needs the registry, both buses and the player services in the
 /// world; without them it shows, empty, and waits.
 /// </summary>
 public sealed class MainMenu
@@ -15,12 +15,14 @@ public sealed class MainMenu
     public const string CanvasName = "MenuCanvas";
     public const string DialogCanvasName = "MenuDialogs";
     public const int DialogSortingOrder = 20;
+    public const string PlayerControllerName = "Player Controller";
 
     private MainMenu()
     {
     }
 
     public MenuScreens Screens { get; private init; } = null!;
+    public MenuVisibility Visibility { get; private init; } = null!;
     public MenuLoader HeroList { get; private init; } = null!;
     public MenuLoader RoomList { get; private init; } = null!;
     public MenuLoader UpgradeList { get; private init; } = null!;
@@ -39,6 +41,7 @@ public sealed class MainMenu
     public FreeItemsProvider FreeItems { get; private init; } = null!;
     public UpgradesProvider Upgrades { get; private init; } = null!;
     public VendorPieces Vendor { get; private init; } = null!;
+    public LevelLoader Levels { get; private init; } = null!;
 
     public static MainMenu Build()
     {
@@ -75,6 +78,9 @@ public sealed class MainMenu
         flow.currentStepColor = MenuWidgets.Title;
         flow.otherStepColor = MenuWidgets.Muted;
 
+        var visibility = canvas.GameObject.AddComponent<MenuVisibility>();
+        visibility.groups.AddRange([canvas.GameObject.AddComponent<CanvasGroup>(), dialogCanvas.GameObject.AddComponent<CanvasGroup>()]);
+
         var overlays = MenuOverlays.Build(dialogs, art);
         top.Achievements.OnClick.AddListener(() => overlays.Achievements.Root.SetActive(true));
         top.Store.OnClick.AddListener(() => overlays.Store.Root.SetActive(true));
@@ -86,6 +92,12 @@ public sealed class MainMenu
         var achievements = services.AddComponent<AchievementsManager>();
         achievements.imageTemplate = MenuOverlays.AchievementTemplate(art);
         achievements.gridLayout = overlays.AchievementGrid;
+
+        // The room picked downloads and loads beside the menu; the hero loader places the hero under the holder.
+        var holder = new GameObject(PlayerControllerName);
+        new GameObject("Camera Target", holder.Transform).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var levels = new GameObject("Level Loader").AddComponent<LevelLoader>();
+        levels.playerController = holder;
 
         var vendor = VendorPieces.Wire(
             top.WatchAd.GameObject,
@@ -100,6 +112,7 @@ public sealed class MainMenu
         return new MainMenu
         {
             Screens = flow,
+            Visibility = visibility,
             HeroList = hero.List,
             RoomList = room.List,
             UpgradeList = upgrades.List,
@@ -118,6 +131,7 @@ public sealed class MainMenu
             FreeItems = freeItems,
             Upgrades = grants,
             Vendor = vendor,
+            Levels = levels,
         };
     }
 }

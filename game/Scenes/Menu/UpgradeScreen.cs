@@ -76,8 +76,9 @@ internal sealed class UpgradeScreen
         fill.RaycastTarget = false;
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillOrigin = ImageFillOrigin.Left;
-        // The label is drawn over the fill.
+        // The label is drawn over the fill, and the fill wears the button's tint: dimmed while the room loads.
         playText.Transform.SetAsLastSibling();
+        play.TargetGraphic = fill;
         playText.Value = MenuTexts.Play;
         playText.Color = DarkText;
         var progress = Label(playArea.Transform, "PlayProgress", "", 16f, TextAnchor.MiddleCenter, Muted);
