@@ -52,6 +52,28 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void A_purchase_whose_answer_is_lost_shows_what_the_backend_holds_and_a_second_confirmation_is_not_charged_again()
+    {
+        using var flow = new MenuFlow();
+        var menu = flow.Menu.RoomMenu;
+        flow.Click("HeroChoose");
+        flow.Client.LoseNextAnswers(BackendOperation.PurchaseItem, 1);
+        flow.Click("RoomButton_Royal_Bedroom");
+        flow.Click("RoomBuy");
+        flow.Click("RoomBuyConfirm");
+        // Confirmed again before the answer is known to be lost: ignored.
+        menu.PurchaseItemRequest();
+        flow.RunUntil(() => flow.Menu.ErrorPanel.ActiveSelf, "the error panel");
+        // Tried again before the inventory has shown it owned: the same purchase, not a second one.
+        menu.PurchaseItemRequest();
+        flow.RunUntil(() => flow.Owned.ContainsKey("Royal_Bedroom") && flow.Balance == "1,500" && menu.Purchasing == null, "the room owned, paid once");
+        flow.Host.RunFrames(60);
+        Assert.Equal(1, flow.Owned["Royal_Bedroom"]);
+        Assert.Equal("1,500", flow.Balance);
+        Assert.False(menu.assetLocked!.ActiveSelf);
+    }
+
+    [Fact]
     public void An_upgrade_goes_up_one_level_per_confirmation_even_when_the_confirmation_comes_twice()
     {
         using var flow = new MenuFlow();
@@ -60,8 +82,10 @@ public sealed class MenuFlowTests
 
         flow.Click("UpgradeBuy");
         Assert.True(flow.Rig.Host.DrawScreen().HasText("Upgrade for 150 gold?"));
+        // Two clicks land before the first purchase has its answer: the second reaches the confirm button
+        // although the first already closed its prompt.
         var confirm = menu.btnBuyConfirm!.GetComponent<Button>()!;
-        flow.Click("UpgradeBuyConfirm");
+        confirm.Click();
         confirm.OnClick.Invoke();
         flow.RunUntil(() => flow.Level(Vitality) == 2 && menu.Purchase == null, "level 2");
         flow.Host.RunFrames(120);
@@ -74,6 +98,23 @@ public sealed class MenuFlowTests
         flow.Click("UpgradeBuyConfirm");
         flow.RunUntil(() => flow.Level(Vitality) == 3 && menu.Purchase == null, "level 3");
         Assert.Equal("2,630", flow.Balance);
+    }
+
+    [Fact]
+    public void The_upgrade_and_price_bought_are_those_confirmed_whatever_is_selected_when_the_gold_is_spent()
+    {
+        using var flow = new MenuFlow();
+        flow.ToUpgrades();
+        flow.Click("UpgradeBuy");
+        flow.Menu.UpgradeMenu.btnBuyConfirm!.GetComponent<Button>()!.Click();
+        // A selection that comes before the spend's answer (a list rebuilt, say).
+        var might = flow.Menu.UpgradeList.Items.Single(i => i.defId == "Peasant_Might");
+        flow.Menu.UpgradeList.ChangeDetails(might, flow.Menu.UpgradeList.buttonsContainer!.Transform.GetChild(1).GameObject);
+        Assert.Equal("Peasant_Might", flow.Menu.UpgradeMenu.SelectedItem?.defId);
+
+        flow.RunUntil(() => flow.Menu.UpgradeMenu.Purchase == null && flow.Level(Vitality) == 2, "Vitality at level 2");
+        Assert.Equal(1, flow.Level("Peasant_Might"));
+        Assert.Equal("2,850", flow.Balance);
     }
 
     [Theory]

@@ -86,13 +86,15 @@ public sealed class MenuPurchaseTests
     }
 
     [Theory]
-    [InlineData(new[] { 0, 0, 0 }, true)]
-    [InlineData(new[] { 100, 150 }, false)]
-    public void A_level_priced_0_is_awarded_without_spending_and_one_past_a_short_price_list_cannot_be_bought(int[] prices, bool free)
+    [InlineData(new[] { 0, 0, 0 }, 2, true)]
+    [InlineData(new[] { 100, 150 }, 2, false)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 }, 10, false)]
+    public void A_level_priced_0_is_awarded_without_spending_and_none_can_be_bought_past_a_short_price_list_or_the_top_level(int[] prices, int level, bool free)
     {
         using var rig = new MenuRig();
         rig.Catalog(new Dictionary<string, Item> { ["Peasant_Might"] = Seed.Upgrade("Peasant_Might", prices.ToList()) });
-        rig.Inventory(new Dictionary<string, int> { ["Peasant"] = 1, ["Peasant_Might"] = 2 });
+        rig.Inventory(new Dictionary<string, int> { ["Peasant"] = 1, ["Peasant_Might"] = level });
+        rig.Gold(1000);
         var spent = 0;
         rig.Typed.AddListener<UpgradesMenuManager.ConsumeCurrencyDetails>(_ => spent++);
         var menu = rig.Menu.UpgradeMenu;
