@@ -1,5 +1,6 @@
 using Brindlemoor.Backend;
 using Brindlemoor.Game.Scenes.Menu;
+using Brindlemoor.Vendor;
 using Brindlemoor.Tests.Services;
 
 namespace Brindlemoor.Tests.Menus;
@@ -219,5 +220,26 @@ public sealed class MenuFlowTests
         Assert.True(flow.Host.DrawScreen().HasText(MenuTexts.Title));
         flow.Click("UpgradeBack");
         Assert.Equal(1, flow.Menu.Screens.Current);
+    }
+
+    [Fact]
+    public void The_top_bar_advertisement_and_gold_pack_pay_their_gold_onto_the_balance_shown()
+    {
+        using var flow = new MenuFlow();
+        var ads = VendorServices.For(flow.Host.World).Ads;
+        flow.RunUntil(() => flow.Host.World.FindUi(MenuTopBar.WatchAdName).GameObject.ActiveInHierarchy, "the advertisement's button");
+        Assert.True(flow.Host.DrawScreen().HasText("+ 10,000"));
+        flow.Click(MenuTopBar.WatchAdName);
+        flow.RunUntil(() => ads.Showing != null, "the advertisement");
+        flow.RunUntil(() => flow.Balance == "13,000", "the advertisement's gold");
+        Assert.True(flow.Host.DrawScreen().HasText("Rewarded 10,000 gold coins!"));
+        flow.Click("AdRewardOk");
+
+        flow.Click(MenuTopBar.StoreButtonName);
+        flow.RunUntil(() => flow.Menu.Vendor.Store.StoreController != null && flow.Host.DrawScreen().HasText("Pouch of gold (5,000)   $0.99"), "the gold packs");
+        flow.Click(VendorPieces.GoldPackIds[0]);
+        flow.RunUntil(() => VendorServices.For(flow.Host.World).Purchasing.Payment != null, "the payment dialog");
+        flow.Click(PaymentDialog.BuyName);
+        flow.RunUntil(() => flow.Balance == "18,000", "the gold pack's gold");
     }
 }
