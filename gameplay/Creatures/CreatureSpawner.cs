@@ -33,6 +33,7 @@ public sealed class CreatureSpawner : Component, ICreatureSpawner
     private readonly List<VerdantAISystem?> _verdantSystems = new();
     private IEvents? _events;
     private IRemoteConfigManager? _remoteConfig;
+    private IRoomControl? _roomControl;
     private Routine? _spawnLoop;
     private bool _gameOn;
     private bool _multiplied;
@@ -192,6 +193,7 @@ public sealed class CreatureSpawner : Component, ICreatureSpawner
 
     private void StartRun()
     {
+        globalTauntTransform ??= RoomAlly();
         _gameOn = true;
         // A second start (play again after the restart it follows) must not add a loop beside this one.
         StopSpawnLoop();
@@ -199,6 +201,13 @@ public sealed class CreatureSpawner : Component, ICreatureSpawner
         {
             _spawnLoop = StartRoutine(SpawnLoop());
         }
+    }
+
+    /// <summary>The room's summoned ally, from the ally holder of the room's control; none without either.</summary>
+    private Transform? RoomAlly()
+    {
+        _roomControl ??= World.FindFirst<IRoomControl>();
+        return _roomControl?.AllyControl?.GetComponent<IAllyController>()?.GetAllyTransform();
     }
 
     private void StopSpawnLoop()

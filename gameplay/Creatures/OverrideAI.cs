@@ -19,6 +19,8 @@ using Vorna.Systems;
 public sealed class OverrideAI : Component
 {
     private readonly BusSubscriptions _subscriptions;
+    private readonly EventListener<SummonAbility.OnAllyDisabled> _onAllyDisabled;
+    private IEventSystem? _eventSystem;
     private VerdantAIEventsManager? _verdantAIEventsManager;
     private PlayerDetectableState? _playerDetectableState;
     private ICreatureSpawner? _spawner;
@@ -28,6 +30,7 @@ public sealed class OverrideAI : Component
     public OverrideAI()
     {
         _subscriptions = new BusSubscriptions().Add(Constants.Events.OnEndLevel, new Action<bool>(OnEndLevel));
+        _onAllyDisabled = payload => OnAllyDisabled(payload.playerTransform);
     }
 
     /// <summary>The last combat target seen.</summary>
@@ -36,13 +39,19 @@ public sealed class OverrideAI : Component
     protected override void OnEnabled()
     {
         _events ??= Singletons.Instance?.Get<IEvents>();
+        _eventSystem ??= Singletons.Instance?.Get<IEventSystem>();
         _verdantAIEventsManager ??= GetComponent<VerdantAIEventsManager>();
         _spawner ??= GetComponentInParent<ICreatureSpawner>(includeInactive: true);
         _subscriptions.SubscribeTo(_events);
+        _eventSystem?.AddListener(_onAllyDisabled);
         _verdantAIEventsManager?.ClearAllIgnoredTargets();
     }
 
-    protected override void OnDisabled() => _subscriptions.Unsubscribe();
+    protected override void OnDisabled()
+    {
+        _subscriptions.Unsubscribe();
+        _eventSystem?.RemoveListener(_onAllyDisabled);
+    }
 
     protected override void OnUpdate()
     {

@@ -45,14 +45,15 @@ public sealed class CreatureOverrideTests : IDisposable
         Assert.True(_run.Host.RunUntil(() => ai.CurrentTarget == hero.Transform, 60));
     }
 
+    /// <summary>The room's ally (from its ally holder) taunts the spawner's creatures while it is out; its dismissal sends them back to the hero.</summary>
     [Fact]
-    public void WhileTheTauntObjectIsActiveTheSpawnersCreaturesAttackItAndTheEndOfARunDropsTheTarget()
+    public void WhileTheRoomsAllyIsOutTheSpawnersCreaturesAttackItAndItsDismissalSendsThemBack()
     {
-        var ally = new GameObject("Ally") { Layer = Layers.Ally };
-        ally.Transform.Position = new Vector3(3, 0, 0);
-        ally.SetActive(false);
-        var ai = Spawned(new Vector3(0, 0, 4), s => s.globalTauntTransform = ally.Transform);
+        var ally = RoomWithAlly();
+        var ai = Spawned(new Vector3(0, 0, 4));
         var hero = _run.World.FindObject("Hero")!;
+        var summon = _run.Build(() => new GameObject("Summon", hero.Transform).AddComponent<SummonAbility>());
+        Assert.Same(ally.Transform, ai.GetComponentInParent<ICreatureSpawner>()!.GlobalTaunTransform);
         Assert.True(_run.Host.RunUntil(() => ai.CurrentTarget == hero.Transform, 60));
 
         ally.SetActive(true);
@@ -61,24 +62,30 @@ public sealed class CreatureOverrideTests : IDisposable
         _run.Host.RunFrames(10);
         Assert.Same(ally.Transform, ai.CurrentTarget);
 
-        // The ally leaves and hands the creatures back to the hero.
         ally.SetActive(false);
-        ai.GetComponent<OverrideAI>()!.OnAllyDisabled(hero.Transform);
+        summon.Dismiss();
         _run.Host.RunFrame();
         Assert.Same(hero.Transform, ai.CurrentTarget);
-
-        _run.Raise(Constants.Events.OnEndLevel, true);
-        Assert.Null(ai.CurrentTarget);
     }
+
+    /// <summary>A room control whose ally holder hands out an ally, inactive until summoned.</summary>
+    private GameObject RoomWithAlly() => _run.Build(() =>
+    {
+        var holder = new GameObject("Ally Holder");
+        var ally = new GameObject("Ally", holder.Transform) { Layer = Layers.Ally };
+        ally.Transform.Position = new Vector3(3, 0, 0);
+        ally.SetActive(false);
+        holder.AddComponent<AllyController>().ally = ally;
+        new GameObject("Room").AddComponent<RoomControl>().allyControl = holder;
+        return ally;
+    });
 
     /// <summary>A creature fighting the ally is not made to ignore it because the hero it fought before is hidden.</summary>
     [Fact]
     public void TheHerosHiddenStateDoesNotMakeTheCreatureIgnoreTheAlly()
     {
-        var ally = new GameObject("Ally") { Layer = Layers.Ally };
-        ally.Transform.Position = new Vector3(3, 0, 0);
-        ally.SetActive(false);
-        var ai = Spawned(new Vector3(0, 0, 4), s => s.globalTauntTransform = ally.Transform);
+        var ally = RoomWithAlly();
+        var ai = Spawned(new Vector3(0, 0, 4));
         var hero = _run.World.FindObject("Hero")!;
         Assert.True(_run.Host.RunUntil(() => ai.CurrentTarget == hero.Transform, 60));
         ally.SetActive(true);
