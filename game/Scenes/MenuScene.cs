@@ -4,8 +4,9 @@ using Brindlemoor.Game.Scenes.Menu;
 namespace Brindlemoor.Game.Scenes;
 
 /// <summary>
-/// The main menu (<see cref="MainMenu"/>), loaded beside the first scene, under its start-up window, so it
-/// hears the player's data as it arrives. Loaded alone it has no services to fill it and stays empty.
+/// The main menu (<see cref="MainMenu"/>) and the stage of a run beside it (<see cref="LevelStage"/>), loaded
+/// beside the first scene, under its start-up window, so it hears the player's data as it arrives. Loaded
+/// alone it has no services to fill it and stays empty.
 /// </summary>
 public sealed class MenuScene : ISceneDefinition
 {
@@ -17,5 +18,6 @@ public sealed class MenuScene : ISceneDefinition
     {
         var menu = MainMenu.Build();
         World.Current!.SetService(menu);
+        World.Current.SetService(LevelStage.Build(menu));
     }
 }

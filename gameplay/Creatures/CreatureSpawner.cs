@@ -15,7 +15,8 @@ using Vorna.Systems;
 /// </summary>
 /// <remarks>
 /// The gold reward is multiplied by the remote gold multiplier once, before the pool is built, so every
-/// creature pays alike. A start stops the loop already running, so a run never spawns twice as often.
+/// creature pays alike. A start stops the loop already running, so a run never spawns twice as often; a
+/// second start in the frame of the first (playing again: a restart, then a start) keeps the loop it began.
 /// A respawned creature starts at the full health of its grown maximum.
 /// </remarks>
 [ContentType]
@@ -35,6 +36,7 @@ public sealed class CreatureSpawner : Component, ICreatureSpawner
     private IRemoteConfigManager? _remoteConfig;
     private IRoomControl? _roomControl;
     private Routine? _spawnLoop;
+    private long _loopFrame = -1;
     private bool _gameOn;
     private bool _multiplied;
     private int _baseMinDamage;
@@ -195,10 +197,17 @@ public sealed class CreatureSpawner : Component, ICreatureSpawner
     {
         globalTauntTransform ??= RoomAlly();
         _gameOn = true;
-        // A second start (play again after the restart it follows) must not add a loop beside this one.
+        // Playing again raises a restart and then a start: the loop the restart began in this frame is the
+        // run's, so the run starts once (one immediate spawn, one loop).
+        if (_spawnLoop is { IsDone: false } && _loopFrame == World.Time.FrameCount)
+        {
+            return;
+        }
+        // Any other start replaces the loop that runs: two loops would spawn twice as often.
         StopSpawnLoop();
         if (GameObject.ActiveInHierarchy)
         {
+            _loopFrame = World.Time.FrameCount;
             _spawnLoop = StartRoutine(SpawnLoop());
         }
     }

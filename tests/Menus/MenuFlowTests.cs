@@ -190,19 +190,18 @@ public sealed class MenuFlowTests
         using var flow = new MenuFlow();
         flow.ToUpgrades();
         var control = flow.Menu.PlayButton;
-        flow.RunUntil(() => flow.Menu.Levels.SceneIsLoaded && control.btnPlayTxt!.Value == "Loading", "the room loaded beside the menu");
-        flow.Host.RunFrames(5);
+        flow.RunUntil(() => control.btnPlayTxt!.Value == "Loading", "the room loading beside the menu");
 
         Assert.Equal("Loading", control.btnPlayTxt!.Value);
         Assert.False(control.btnPlay!.Interactable);
         Assert.False(control.btnPrev!.Interactable);
         Assert.True(control.txtProgress!.GameObject.ActiveSelf);
         Assert.Matches(@"^\d+\.\d\d[MG]B / \d+\.\d\d[MG]B$", control.txtProgress.Value);
-        Assert.NotNull(flow.Host.World.Scenes.GetSceneByName("Grand_Entrance"));
 
-        // What the hero loader does once the room is in: the hero under the holder.
-        new GameObject("Hero", flow.Menu.Levels.playerController!.Transform);
+        // The hero loader has put the picked hero's model under the holder; the room comes in beside the menu.
         flow.RunUntil(() => control.btnPlay.Interactable, "the play button ready");
+        Assert.NotNull(flow.Host.World.Scenes.GetSceneByName("Grand_Entrance"));
+        Assert.True(flow.Menu.Levels.playerController!.Transform.ChildCount >= 2);
         Assert.Equal("Play", control.btnPlayTxt.Value);
         Assert.True(control.btnPrev.Interactable);
         Assert.False(control.txtProgress.GameObject.ActiveSelf);

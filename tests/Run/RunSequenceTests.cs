@@ -133,7 +133,7 @@ public sealed class RunSequenceTests : IDisposable
         Assert.False(chest!.IsAlive);
         Assert.Equal(0, _treasure.TreasureCounter);
         Assert.False(_menus.Summary.Panel!.ActiveSelf);
-        // Each start spawns at once here; one loop brings one creature a spawn time from then on.
+        // One loop: one creature a spawn time from then on.
         int alive = RunWorld.Alive(_spawner).Count;
         _run.RunSeconds(5.2f);
         Assert.Equal(alive + 1, RunWorld.Alive(_spawner).Count);

@@ -107,8 +107,12 @@ public sealed class SpawnerTests : IDisposable
     {
         var spawner = Built();
         _run.Raise(Constants.Events.PlayLevel);
+        _run.RunSeconds(2f);
         _run.Raise(Constants.Events.PlayLevel);
-        _run.RunSeconds(10.5f);
+        // The second start's loop alone: its spawns at 7 s and 12 s (two loops would have spawned at 5, 7 and 10 s).
+        _run.RunSeconds(8.5f);
+        Assert.Single(RunWorld.Alive(spawner));
+        _run.RunSeconds(2f);
         Assert.Equal(2, RunWorld.Alive(spawner).Count);
 
         _run.Raise(Constants.Events.OnEndLevel, false);
@@ -141,6 +145,19 @@ public sealed class SpawnerTests : IDisposable
         Assert.Equal(100, first.GetComponent<VerdantAISystem>()!.StartingHealth);
         Assert.Equal(50, first.GetComponent<Despawner>()!.GoldDropped);
         _run.RunSeconds(5f);
+        Assert.Equal(2, RunWorld.Alive(spawner).Count);
+    }
+
+    [Fact]
+    public void PlayingAgainWithAnImmediateStartSpawnsOneCreatureAtOnce()
+    {
+        var spawner = Built(s => s.immediateStart = true);
+        _run.Raise(Constants.Events.PlayLevel);
+        _run.Host.RunFrame();
+        _run.Raise(Constants.Events.OnEndLevel, true);
+        _run.Raise(Constants.Events.OnPlayAgain);
+        Assert.Single(RunWorld.Alive(spawner));
+        _run.RunSeconds(5.2f);
         Assert.Equal(2, RunWorld.Alive(spawner).Count);
     }
 
