@@ -14,13 +14,15 @@ public sealed class LevelMenus
     public const int SortingOrder = 20;
     public const string PauseTitle = "Paused";
     public const string SummaryTitle = "The Run Is Over";
+    public const string PauseButtonName = "PauseButton";
 
     private static readonly Color s_panel = new(24, 22, 30, 240);
     private static readonly Color s_border = new(196, 158, 82);
     private static readonly Color s_title = new(240, 214, 150);
     private static readonly Color s_button = new(70, 56, 44);
     private static readonly Color s_danger = new(120, 44, 40);
-    private static readonly Color s_bar = new(16, 16, 22, 200);
+    private static readonly Color s_chosen = new(150, 116, 52);
+    private static readonly Color s_bar = new(20, 18, 26, 215);
 
     private LevelMenus(Canvas canvas)
     {
@@ -98,17 +100,17 @@ public sealed class LevelMenus
         GameMenu.GetComponent<RectTransform>()!.Stretch();
 
         var counter = Ui.CreateImage("Kill Counter", GameMenu.Transform, s_bar);
-        counter.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 44f), new Vector2(0.5f, 1f));
+        counter.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(150f, 44f), new Vector2(0.5f, 1f));
         counter.RaycastTarget = false;
         var label = Ui.CreateText("Label", counter.Transform, "KILLS", 15f, TextAnchor.MiddleLeft, s_title);
-        label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(70f, 30f), new Vector2(0f, 0.5f));
+        label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 30f), new Vector2(0f, 0.5f));
         // The counter's object holds the count as its only text.
         var count = Ui.CreateElement("Counter", counter.Transform);
-        count.Place(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(80f, 36f), new Vector2(1f, 0.5f));
+        count.Place(new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(60f, 36f), new Vector2(1f, 0.5f));
         KillCount = Ui.CreateText("Count", count.Transform, "0", 26f, TextAnchor.MiddleRight, Color.White);
         KillCount.RectTransform.Stretch();
 
-        PauseButton = Ui.CreateButton("Pause Button", GameMenu.Transform, "", animated: true);
+        PauseButton = Ui.CreateButton(PauseButtonName, GameMenu.Transform, "", animated: true);
         PauseButton.RectTransform.Place(Vector2.One, new Vector2(-28f, -24f), new Vector2(52f, 52f), Vector2.One);
         PauseButton.GetComponent<Image>()!.Color = s_bar;
         foreach (float x in new[] { -8f, 8f })
@@ -126,10 +128,10 @@ public sealed class LevelMenus
         PausePanel = modal.GameObject;
         var panel = Panel(PausePanel.Transform, new Vector2(380f, 430f));
         Title(panel, PauseTitle);
-        ResumeButton = MenuButton(panel, "Resume", 0, s_button);
-        RestartButton = MenuButton(panel, "Restart", 1, s_button);
-        ExitButton = MenuButton(panel, "Exit to Menu", 2, s_button);
-        QuitButton = MenuButton(panel, "Quit Game", 3, s_danger);
+        ResumeButton = MenuButton(panel, "PauseResume", "Resume", 0, s_button);
+        RestartButton = MenuButton(panel, "PauseRestart", "Restart", 1, s_button);
+        ExitButton = MenuButton(panel, "PauseExit", "Exit to Menu", 2, s_button);
+        QuitButton = MenuButton(panel, "PauseQuit", "Quit Game", 3, s_danger);
 
         var quality = Ui.CreateText("Quality", panel, "Graphics", 15f, TextAnchor.MiddleCenter, s_title);
         quality.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 74f), new Vector2(300f, 22f));
@@ -137,7 +139,7 @@ public sealed class LevelMenus
         var buttons = new Button[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            buttons[i] = Ui.CreateButton("Quality " + names[i], panel, names[i], animated: true);
+            buttons[i] = Ui.CreateButton("Quality" + names[i], panel, names[i], animated: true);
             buttons[i].RectTransform.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 104f, 40f), new Vector2(96f, 34f));
             buttons[i].GetComponent<Image>()!.Color = s_button;
         }
@@ -155,10 +157,10 @@ public sealed class LevelMenus
         SummaryText = Ui.CreateText("Content", panel, GameSummaryManager.SummaryText(0, 0), 28f, TextAnchor.MiddleCenter, Color.White);
         SummaryText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(380f, 100f), new Vector2(0.5f, 1f));
         SummaryText.LineSpacing = 1.3f;
-        MainMenuButton = Ui.CreateButton("Main Menu", panel, "Main Menu", animated: true);
+        MainMenuButton = Ui.CreateButton("SummaryMainMenu", panel, "Main Menu", animated: true);
         MainMenuButton.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(-100f, 46f), new Vector2(180f, 48f));
         MainMenuButton.GetComponent<Image>()!.Color = s_button;
-        PlayAgainButton = Ui.CreateButton("Play Again", panel, "Play Again", animated: true);
+        PlayAgainButton = Ui.CreateButton("SummaryPlayAgain", panel, "Play Again", animated: true);
         PlayAgainButton.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(100f, 46f), new Vector2(180f, 48f));
         PlayAgainButton.GetComponent<Image>()!.Color = new Color(56, 96, 60);
         foreach (var button in new[] { MainMenuButton, PlayAgainButton })
@@ -189,8 +191,13 @@ public sealed class LevelMenus
         for (int i = 0; i < QualityButtons.Count; i++)
         {
             int level = i;
-            QualityButtons[i].OnClick.AddListener(() => Graphics.SetQuality(level));
+            QualityButtons[i].OnClick.AddListener(() =>
+            {
+                Graphics.SetQuality(level);
+                MarkQuality(level);
+            });
         }
+        MarkQuality(owner.World.Module<QualitySettings>().Index);
         Flow = owner.AddComponent<LevelScreenFlow>();
         Flow.mainMenu = mainMenu;
         Flow.hud.Add(GameMenu);
@@ -199,6 +206,15 @@ public sealed class LevelMenus
         Flow.pauseMenuManager = PauseMenu;
         Flow.btnPause = PauseButton.GameObject;
         Flow.btnResume = ResumeButton.GameObject;
+    }
+
+    /// <summary>The quality set shows in the title's colour.</summary>
+    private void MarkQuality(int level)
+    {
+        for (int i = 0; i < QualityButtons.Count; i++)
+        {
+            QualityButtons[i].GetComponent<Image>()!.Color = i == level ? s_chosen : s_button;
+        }
     }
 
     private static Transform Panel(Transform parent, Vector2 size)
@@ -216,9 +232,9 @@ public sealed class LevelMenus
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(380f, 44f), new Vector2(0.5f, 1f));
     }
 
-    private static Button MenuButton(Transform panel, string label, int row, Color color)
+    private static Button MenuButton(Transform panel, string name, string label, int row, Color color)
     {
-        var button = Ui.CreateButton(label, panel, label, animated: true);
+        var button = Ui.CreateButton(name, panel, label, animated: true);
         button.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f - row * 56f), new Vector2(260f, 44f), new Vector2(0.5f, 1f));
         button.GetComponent<Image>()!.Color = color;
         button.GetComponentInChildren<Text>()!.FontSize = 19f;

@@ -44,7 +44,8 @@ public sealed class LevelStage
         loader.characterController = rig;
 
         var hud = PlayerHud.Build(rig);
-        var abilities = hud.Canvas.GameObject.AddComponent<HeroAbilityManager>();
+        // On an object that stays on: it hears the catalog and the picks while the HUD is hidden.
+        var abilities = services.AddComponent<HeroAbilityManager>();
         abilities.AbilityImageContainerButtons.AddRange(hud.Buttons.Select(b => b.GameObject));
         hud.Canvas.GameObject.SetActive(false);
 
