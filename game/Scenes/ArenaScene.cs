@@ -70,12 +70,7 @@ public class ArenaScene : ISceneDefinition
     }
 
     /// <summary>Adds the hero's mover and combat; the joystick pair here.</summary>
-    protected virtual void AddControls(GameObject hero)
-    {
-        hero.AddComponent<PlayerCombat>();
-        hero.AddComponent<PlayerMovementJoyStick>();
-        hero.AddComponent<PlayerInputEvents>();
-    }
+    protected virtual void AddControls(GameObject hero) => HeroBody.JoystickControls(hero);
 
     private static void BuildGround()
     {
@@ -95,24 +90,11 @@ public class ArenaScene : ISceneDefinition
 
     private GameObject BuildHero()
     {
-        var o = new GameObject("Hero") { Tag = Tags.Player, Layer = Layers.Player };
+        var o = new GameObject("Hero");
         o.Transform.Position = s_heroSpawn;
         // Switched on by the arena once the hero's numbers are in, as the hero loader does.
         o.SetActive(false);
-        var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.4f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
-        var agent = o.AddComponent<NavAgent>();
-        agent.Radius = 0.4f;
-        agent.AngularSpeed = 720f;
-        agent.UpdateRotation = false;
-        o.AddComponent<VerdantPlayerHealth>();
-        o.AddComponent<VerdantPlayerDamage>();
-        o.AddComponent<PlayerDetectableState>();
-        o.AddComponent<PlayerTarget>().targetingRadius = 9f;
-        AddControls(o);
-        o.AddComponent<PlayerHealthManager>();
+        HeroBody.Add(o, AddControls);
 
         var model = new GameObject("Model", o.Transform) { Layer = Layers.Player };
         var animator = model.AddComponent<Animator>();

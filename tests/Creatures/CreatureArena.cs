@@ -62,8 +62,16 @@ public sealed class CreatureArena : IDisposable
 
     public VerdantPlayerHealth Hero(Vector3 at, int health = 100, bool receiver = true) => Build(() =>
     {
-        var o = new GameObject("Hero") { Tag = "Player", Layer = Layers.Player };
+        var o = new GameObject("Hero");
         o.Transform.Position = at;
+        return DressHero(o, health, receiver);
+    });
+
+    /// <summary>A hero's capsule on the hero's layer with its hit points and (unless left out) their receiver.</summary>
+    public static VerdantPlayerHealth DressHero(GameObject o, int health = 100, bool receiver = true)
+    {
+        o.Tag = "Player";
+        o.Layer = Layers.Player;
         var capsule = o.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.4f;
         capsule.Height = 1.8f;
@@ -75,12 +83,22 @@ public sealed class CreatureArena : IDisposable
             o.AddComponent<VerdantPlayerDamage>();
         }
         return hp;
-    });
+    }
 
     public KelmorVerdantAISystem Creature(Vector3 at, string name = "Creature", int health = 50, int min = 4, int max = 7, float reach = 1.5f, bool animator = true, bool damageEvent = true, Action<KelmorVerdantAISystem>? configure = null) => Build(() =>
     {
-        var o = new GameObject(name) { Tag = "Respawn", Layer = Layers.Enemy };
+        var o = new GameObject(name);
         o.Transform.Position = at;
+        var ai = DressCreature(o, health, min, max, reach, animator, damageEvent);
+        configure?.Invoke(ai);
+        return ai;
+    });
+
+    /// <summary>A standing creature: its capsule, agent, animator (see <see cref="Controller"/>), mind with one melee attack and events manager.</summary>
+    public static KelmorVerdantAISystem DressCreature(GameObject o, int health = 50, int min = 4, int max = 7, float reach = 1.5f, bool animator = true, bool damageEvent = true)
+    {
+        o.Tag = "Respawn";
+        o.Layer = Layers.Enemy;
         var capsule = o.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.45f;
         capsule.Height = 1.2f;
@@ -99,9 +117,8 @@ public sealed class CreatureArena : IDisposable
         ai.WanderType = VerdantWanderType.Stationary;
         ai.AttackCooldown = 1f;
         o.AddComponent<VerdantAIEventsManager>();
-        configure?.Invoke(ai);
         return ai;
-    });
+    }
 
     /// <summary>Idle, Walk on "Moving", Attack on "Attack" (the damage event at half its clip unless left out), Death on "Dead".</summary>
     public static AnimatorController Controller(bool damageEvent = true)

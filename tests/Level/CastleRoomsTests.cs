@@ -23,6 +23,18 @@ public sealed class PackedGameContent : IDisposable
 
     public void Dispose() => Directory.Delete(Remote, recursive: true);
 
+    /// <summary>Loads the room's scene on the host from the packed catalog, at full speed, and waits until it is in.</summary>
+    public static ContentHandle<ContentSceneInstance> LoadRoom(HeadlessHost host, string id)
+    {
+        var content = host.World.Module<ContentService>();
+        var catalog = content.LoadCatalog(ContentDelivery.DefaultCatalogAddress);
+        Assert.True(host.RunUntil(() => catalog.IsDone, 600));
+        content.Delivery.BytesPerSecond = 0;
+        var load = content.LoadScene(id);
+        Assert.True(host.RunUntil(() => load.IsDone, 600), load.Error);
+        return load;
+    }
+
     public HeadlessHost NewHost()
     {
         var host = new HeadlessHost();
@@ -72,12 +84,7 @@ public sealed class CastleRoomsTests : IClassFixture<PackedGameContent>
     public void EachRoomLoadsWithWhatALevelNeedsAndItsPlacesCanBeWalkedTo(string id, int spawners)
     {
         using var host = _content.NewHost();
-        var content = host.World.Module<ContentService>();
-        var catalog = content.LoadCatalog(ContentDelivery.DefaultCatalogAddress);
-        Assert.True(host.RunUntil(() => catalog.IsDone, 600));
-        content.Delivery.BytesPerSecond = 0;
-        var load = content.LoadScene(id);
-        Assert.True(host.RunUntil(() => load.IsDone, 600), load.Error);
+        var load = PackedGameContent.LoadRoom(host, id);
         host.RunFrame();
         var scene = load.Result!.Scene;
         Assert.Equal(id, scene.Name);

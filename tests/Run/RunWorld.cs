@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlemoor.Tests.Creatures;
-using Kelmor.VerdantTools;
 using VerdantAI;
 using Vorna.EventSystems;
 using Vorna.Player;
@@ -95,22 +94,10 @@ internal sealed class RunWorld : IDisposable
     /// <summary>A creature as the rooms' templates make one: a mind with one melee attack, its events manager, health bar and the game's overrides.</summary>
     public static Template Creature(string name = "Grunt", int health = 100, int min = 10, int max = 20) => new(name, root =>
     {
-        root.Tag = "Respawn";
-        root.Layer = Layers.Enemy;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.45f;
-        capsule.Height = 1.2f;
-        capsule.Center = new Vector3(0, 0.6f, 0);
+        CreatureArena.DressCreature(root, health, min, max);
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        root.AddComponent<NavAgent>().Speed = 3f;
-        root.AddComponent<Animator>().Controller = CreatureArena.Controller();
-        var ai = root.AddComponent<KelmorVerdantAISystem>();
-        ai.StartingHealth = health;
-        ai.MeleeAttacks.Add(new VerdantMeleeAttack { MinDamage = min, MaxDamage = max, AttackDistance = 1.5f });
-        ai.WanderType = VerdantWanderType.Stationary;
-        root.AddComponent<VerdantAIEventsManager>();
         root.AddComponent<VerdantHealthBar>();
         root.AddComponent<OverrideAI>();
         root.AddComponent<MobHealthBar>();
@@ -135,15 +122,9 @@ internal sealed class RunWorld : IDisposable
     /// <summary>A hero creatures can see and hurt, far from the spawners unless placed.</summary>
     public VerdantPlayerHealth HeroBody(Vector3? at = null, int health = 100) => Build(() =>
     {
-        var o = new GameObject("Hero") { Tag = "Player", Layer = Layers.Player };
+        var o = new GameObject("Hero");
         o.Transform.Position = at ?? new Vector3(0, 0, -15);
-        var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.4f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0, 0.9f, 0);
-        var hp = o.AddComponent<VerdantPlayerHealth>();
-        hp.StartingHealth = health;
-        o.AddComponent<VerdantPlayerDamage>();
+        var hp = CreatureArena.DressHero(o, health);
         o.AddComponent<PlayerDetectableState>();
         return hp;
     });

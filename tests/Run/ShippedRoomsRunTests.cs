@@ -30,12 +30,7 @@ public sealed class ShippedRoomsRunTests : IClassFixture<PackedGameContent>
             services.AddComponent<VornaEvents>();
             services.AddComponent<StandInRemoteConfig>();
         });
-        var content = host.World.Module<ContentService>();
-        var catalog = content.LoadCatalog(ContentDelivery.DefaultCatalogAddress);
-        Assert.True(host.RunUntil(() => catalog.IsDone, 600));
-        content.Delivery.BytesPerSecond = 0;
-        var load = content.LoadScene(id);
-        Assert.True(host.RunUntil(() => load.IsDone, 600), load.Error);
+        PackedGameContent.LoadRoom(host, id);
         return (host, bus);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlemoor.Engine;
-using VerdantAI;
 
 namespace Brindlemoor.Game.Scenes.Menu;
 
@@ -14,7 +13,6 @@ namespace Brindlemoor.Game.Scenes.Menu;
 public sealed class LevelStage
 {
     public const string ServicesName = "Level Services";
-    public const float TargetingRadius = 9f;
 
     private static readonly Vector3 s_cameraOffset = new(0f, 12f, -10f);
 
@@ -39,7 +37,9 @@ public sealed class LevelStage
         services.AddComponent<HeroUpgradeManager>();
 
         var rig = menu.Levels.playerController ?? throw new InvalidOperationException("The level loader has no hero holder.");
-        BuildRig(rig);
+        // The hero loader puts the model inside and switches the rig on for a run.
+        rig.SetActive(false);
+        HeroBody.Add(rig, HeroBody.JoystickControls);
         var loader = new GameObject("Hero Loader").AddComponent<HeroLoader>();
         loader.characterController = rig;
 
@@ -55,30 +55,6 @@ public sealed class LevelStage
         var menus = LevelMenus.Build(mainMenu: null);
         menus.Flow.hud.Add(hud.Canvas.GameObject);
         return new LevelStage { Rig = rig, Heroes = loader, Hud = hud, Abilities = abilities, Menus = menus };
-    }
-
-    /// <summary>The hero's rig, as the hero loader expects it: the model goes inside; the rig is what creatures see and hurt.</summary>
-    private static void BuildRig(GameObject rig)
-    {
-        rig.SetActive(false);
-        rig.Tag = Tags.Player;
-        rig.Layer = Layers.Player;
-        var capsule = rig.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.4f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
-        var agent = rig.AddComponent<NavAgent>();
-        agent.Radius = 0.4f;
-        agent.AngularSpeed = 720f;
-        agent.UpdateRotation = false;
-        rig.AddComponent<VerdantPlayerHealth>();
-        rig.AddComponent<VerdantPlayerDamage>();
-        rig.AddComponent<PlayerDetectableState>();
-        rig.AddComponent<PlayerTarget>().targetingRadius = TargetingRadius;
-        rig.AddComponent<PlayerCombat>();
-        rig.AddComponent<PlayerMovementJoyStick>();
-        rig.AddComponent<PlayerInputEvents>();
-        rig.AddComponent<PlayerHealthManager>();
     }
 
     /// <summary>Gives the main camera its rigs: following the hero in general, looking at it from the room's camera place during a run.</summary>
