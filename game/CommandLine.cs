@@ -4,17 +4,21 @@ namespace Brindlemoor.Game;
 
 /// <summary>
 /// The game's command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--scene NAME</c>,
-/// <c>--reachability none|mobile|local</c>, <c>--portal off|local|page|android</c> and <c>--help</c>; "--name value" and "--name=value" both work.
+/// <c>--reachability none|mobile|local</c>, <c>--portal off|local|page|android</c>, <c>--press NAME@FRAME</c> (again for
+/// more) and <c>--help</c>; "--name value" and "--name=value" both work.
 /// </summary>
 public sealed class CommandLine
 {
+    private readonly List<ScriptedPress> _presses = new();
+
     public const string Usage =
-        "Usage: Brindlemoor [--scene NAME] [--frames N] [--screenshot FILE] [--reachability none|mobile|local] [--portal off|local|page|android]\n" +
+        "Usage: Brindlemoor [--scene NAME] [--frames N] [--screenshot FILE] [--reachability none|mobile|local] [--portal off|local|page|android] [--press NAME@FRAME]...\n" +
         "  --scene NAME          start in this scene (developer scenes included)\n" +
         "  --frames N            quit after N frames\n" +
         "  --screenshot FILE     save the last frame as a PNG file before quitting\n" +
         "  --reachability MODE   network reachability to start with: none, mobile or local\n" +
         "  --portal MODE         start the portal SDK: off (the default), local, page or android\n" +
+        "  --press NAME@FRAME    press the button of that name at that frame, as the player would (again for more)\n" +
         "  --help                show this text";
 
     public int? Frames { get; private set; }
@@ -22,6 +26,7 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public NetworkReachability? Reachability { get; private set; }
     public PortalMode Portal { get; private set; } = PortalMode.Off;
+    public IReadOnlyList<ScriptedPress> Presses => _presses;
     public bool ShowHelp { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says which one is wrong and why.</summary>
@@ -51,6 +56,7 @@ public sealed class CommandLine
                 case "--scene":
                 case "--reachability":
                 case "--portal":
+                case "--press":
                     break;
                 default:
                     error = $"Unknown argument \"{arg}\".";
@@ -109,6 +115,14 @@ public sealed class CommandLine
                     return false;
                 }
                 Portal = portal;
+                return true;
+            case "--press":
+                if (!ScriptedPress.TryParse(value, out var press))
+                {
+                    error = $"--press needs a button name and a frame of at least 1, as NAME@FRAME, not \"{value}\".";
+                    return false;
+                }
+                _presses.Add(press);
                 return true;
             default:
                 if (!Engine.Reachability.TryParse(value, out var reachability))

@@ -8,7 +8,7 @@ namespace Brindlemoor.Game;
 /// Puts the game together in a world, the one place that knows every layer: the scenes, the content types
 /// that documents may name (from the game's own libraries), and the typed payloads of the upper layers
 /// that lower listeners hear (the gold service spends the upgrade shop's purchase and awards the rewarded
-/// view's and the store's payouts). The window host's world and the test rigs are composed here alike.
+/// view's and the store's payouts; the hero's buff store keeps the rewarded view's attribute buffs). The window host's world and the test rigs are composed here alike.
 /// </summary>
 public static class GameComposition
 {
@@ -34,11 +34,16 @@ public static class GameComposition
         .Awards<AdReward.RewardGoldDetails>()
         .Awards<StoreManager.RewardGoldDetails>();
 
+    /// <summary>The upper layers' payloads that grant the hero attribute buffs.</summary>
+    public static AttributeBuffPayloads AttributeBuffs() => new AttributeBuffPayloads()
+        .Grants<AdReward.RewardAttributeDetails>(p => new AttributeBuff(p.attribute, p.multiplier, p.duration));
+
     public static void Compose(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.SetService(ContentTypes);
         world.SetService(CurrencyPayloads());
+        world.SetService(AttributeBuffs());
         SceneDefinitions.RegisterAll(world.Scenes, typeof(GameComposition).Assembly);
     }
 }

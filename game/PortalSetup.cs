@@ -8,8 +8,9 @@ namespace Brindlemoor.Game;
 /// Puts the portal SDK into the game when a portal mode is chosen: the platform the game presents itself as,
 /// the local portal server in process with the SDK's connection to it, the page bridge for the portal page
 /// (playing the server's logged-in player), and the start-up object "Zarnetix_Initialize" in the first scene,
-/// made from the game's resource of that name, whose configuration is exported to the local server. With the
-/// mode off nothing of the SDK exists.
+/// made from the game's resource of that name, whose configuration is exported to the local server, with the
+/// portal's user board and feature bar unless the scene carries its own. With the mode off nothing of the SDK
+/// exists.
 /// </summary>
 public static class PortalSetup
 {
@@ -89,6 +90,7 @@ public static class PortalSetup
         {
             world.SetService<IZarnetPlatformServices>(new PageBridge(world));
         }
+        AddPortalObjects(world);
         if (!world.Resources.TryLoad<Template>(HZarnetInit.ObjectName, out var template, out var problem))
         {
             world.Logger.Error(NoConfiguration + problem);
@@ -105,5 +107,23 @@ public static class PortalSetup
         // The SDK's first request reaches the server on a later frame, after this export.
         world.GetService<LocalPortalServer>()?.Export(init.projectId, (byte)((int)init.projectVersion + 1), init.ExportConfiguration());
         return init;
+    }
+
+    /// <summary>The user board and the feature bar, from the portal's templates, for a scene that carries none of its own.</summary>
+    public static void AddPortalObjects(World world)
+    {
+        foreach (var name in new[] { HZarnetGui.DashboardName, HZarnetGui.FeaturesName })
+        {
+            if (world.FindObject(name, includeInactive: true) is not null)
+            {
+                continue;
+            }
+            if (!world.Resources.TryLoad<Template>(name, out var template, out var problem))
+            {
+                world.Logger.Error("[PortalSetup] The portal's " + name + " cannot be shown: " + problem);
+                continue;
+            }
+            world.Instantiate(template!).Name = name;
+        }
     }
 }

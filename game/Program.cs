@@ -65,6 +65,7 @@ public static class Program
         }
         host.LoadScene(scene);
         PortalSetup.AddToFirstScene(host.World, commandLine.Portal);
+        ScriptedPresses.AddTo(host.World, commandLine.Presses);
         bool saved = host.Run(commandLine.Frames, commandLine.Screenshot);
         if (host.World.GetService<StartupProblem>() is { } shown)
         {

@@ -118,7 +118,7 @@ public sealed partial class Zarnet
             platformServices?.GameBan(PortalJson.SaveToString(new BanInfo { r = reason, t = uBan, n = note }));
             return;
         }
-        gui.MessageBox("ban", "BAN | You are banned for hacking | reason: " + reason.ToString(CultureInfo.InvariantCulture) +
+        gui.IlustrateBrowserBox("ban", "BAN | You are banned for hacking | reason: " + reason.ToString(CultureInfo.InvariantCulture) +
             " | uBan: " + uBan.ToString(CultureInfo.InvariantCulture) + " | note:" + note);
         BlockGame("Ban");
     }

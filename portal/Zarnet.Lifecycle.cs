@@ -12,21 +12,41 @@ public sealed partial class Zarnet
 
     public const string SettingsIgnored = "[Zarnetix] Game settings outside their range are ignored: ";
 
+    // The last scene handled, so that the first scene is not handled twice.
+    private Scene? _handledScene;
+
+    /// <summary>
+    /// The scene the SDK started in was loaded before the SDK existed: once that scene is whole (the next
+    /// frame), it is handled like a scene just loaded, unless its load was heard after all.
+    /// </summary>
+    private void HandleStartScene()
+    {
+        var scene = World.Scenes.ActiveScene;
+        World.MainThread.Post(() =>
+        {
+            if (IsAlive && _handledScene is null && World.Scenes.ActiveScene == scene)
+            {
+                OnSceneLoaded(scene, LoadSceneMode.Single);
+            }
+        });
+    }
+
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         if (!activeSdk)
         {
             return;
         }
+        _handledScene = scene;
         if (analyticsMode != "off")
         {
             currentScene = scene.Name;
             platformServices?.AnalyticsRequest(analyticsMode, scene.Name, null, null, null, 0);
         }
-        var availability = gui.Availability();
+        var availability = gui.ZarnetGuiAvailability();
         userDashboardAvailability = availability.Length > 0 && availability[0];
         futureBoxAvailability = availability.Length > 1 && availability[1];
-        RefreshIfNoCallbackOutstanding();
+        UpdateZarnetGUIifAvailable();
     }
 
     private void OnApplicationFocus(bool focused)
@@ -114,13 +134,6 @@ public sealed partial class Zarnet
     {
         servicesAdjustment.ModuleWindowChanged(window);
         Log("info", "SdkWindowChanged (" + window + ") | MUTED? " + mutedGame + " | audio: " + VolumeText() + " |ts: " + TimeScaleText());
-    }
-
-    /// <summary>Opens a portal window by name; the portal's screens show it.</summary>
-    public void OpenSdkWindow(string window)
-    {
-        EnsureReady();
-        gui.OpenSdkWindow(window);
     }
 
     /// <summary>The installable web app's state from the page: "enabled" and "disabled" are kept and reach the game; others reach only the SDK's own listener.</summary>

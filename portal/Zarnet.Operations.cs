@@ -24,7 +24,7 @@ public sealed partial class Zarnet
         Log("info", "C| " + change.ToString(CultureInfo.InvariantCulture));
         current += change;
         StoreCurrency(current);
-        gui.Refresh();
+        UpdateUserBoard();
         StartAutoSave();
         return current;
     }
@@ -46,7 +46,7 @@ public sealed partial class Zarnet
                     Logger.Error("post user progress: " + error);
                 }
             });
-            RefreshIfNoCallbackOutstanding();
+            UpdateZarnetGUIifAvailable();
         }
         return uProgress;
     }
@@ -139,7 +139,7 @@ public sealed partial class Zarnet
                 {
                     StartSave(false, true, null);
                 }
-                gui.Refresh();
+                UpdateUserBoard();
                 break;
             case Trend.Undefined:
                 if (changeAbout > 0m)

@@ -77,7 +77,7 @@ public sealed partial class Zarnet
         }
         if (userAuthentizationState != 1)
         {
-            gui.MessageBox("error", SomethingWentWrong);
+            gui.IlustrateBrowserBox("error", SomethingWentWrong);
             return InitDataUpdateLogged;
         }
         var saved = preferences.GetSaveEvents(GameIdText(), ProjectVersionText());
@@ -288,7 +288,7 @@ public sealed partial class Zarnet
         }
         var old = featureBar.alerts;
         featureBar.alerts = [conf[0], conf[1], old[2] == 1 ? (byte)1 : conf[2], 1, old[4], conf[3]];
-        RefreshIfNoCallbackOutstanding();
+        UpdateZarnetGUIifAvailable();
     }
 
     /// <summary>The next badge of each event; entries past the last event are dropped.</summary>
@@ -340,7 +340,7 @@ public sealed partial class Zarnet
     {
         if (displayGUI)
         {
-            Logger.Warning("Server problem. no connection data.");
+            gui.SdkDebugger("warning", "Server problem. no connection data.");
         }
         if (lastSave == 0)
         {

@@ -73,7 +73,7 @@ public sealed partial class Zarnet
                 Logger.Error("Unknown request");
                 break;
         }
-        gui.ConnectionNotice("Loading data...", false);
+        ConnectionNotice("Loading data...", false);
         if (type == _ConnReqType.AUTHENTIZATE)
         {
             return;
@@ -87,7 +87,7 @@ public sealed partial class Zarnet
     private void UnwrapProgressError(string error, string? responseData)
     {
         Logger.Error(error + " | " + RedactHashes(responseData));
-        gui.ConnectionNotice(ServerDown, true);
+        ConnectionNotice(ServerDown, true);
         if (!sdkInitialized)
         {
             _startupState = error;
@@ -100,8 +100,8 @@ public sealed partial class Zarnet
     {
         if (response == "no_data")
         {
-            gui.MessageBox("export", "\n" + noExport + " Please, make the export now. \n (via Zarnetix_Initialize object in hiearchy)");
-            gui.ConnectionNotice("No data exported", true);
+            gui.IlustrateBrowserBox("export", "\n" + noExport + " Please, make the export now. \n (via Zarnetix_Initialize object in hiearchy)");
+            ConnectionNotice("No data exported", true);
             Logger.Warning("ZARNET SDK| no project configuration found. Please, make the export.");
             return true;
         }
@@ -175,11 +175,11 @@ public sealed partial class Zarnet
         DefineIconsVisibility(answer.i);
         DefineAlertsVisibility(answer.a);
         DefineNextBadge((byte)type, answer.nb, answer.bi);
-        gui.ConnectionNotice("Data was loaded", false);
+        ConnectionNotice("Data was loaded", false);
         lastSave = GetCurrentTimestamp();
         Log("info", "Update Data | " + type + " | " + progressText);
         bool applied = full is not null ? ApplyFull(type, full, answer.le) : ApplyLite(type, lite!, answer.le);
-        RefreshIfNoCallbackOutstanding();
+        UpdateZarnetGUIifAvailable();
         return applied;
     }
 
@@ -347,11 +347,11 @@ public sealed partial class Zarnet
         if (error is not null)
         {
             Logger.Warning(error + " | " + RedactHashes(responseData));
-            gui.ConnectionNotice(ServerDown, true);
+            ConnectionNotice(ServerDown, true);
             if (openingWebShop)
             {
                 openingWebShop = false;
-                gui.MessageBox("error", SomethingWentWrong);
+                gui.IlustrateBrowserBox("error", SomethingWentWrong);
             }
             return error;
         }
@@ -402,7 +402,7 @@ public sealed partial class Zarnet
         if (openingWebShop)
         {
             openingWebShop = false;
-            OpenSdkWindow("shop");
+            OpenSdkWindowCallback("shop");
         }
         DefineAlertsVisibility(answer.a);
         DefineNextBadge((byte)_ConnReqType.SYNC, answer.nb, answer.bi);
@@ -420,7 +420,7 @@ public sealed partial class Zarnet
                 ForwardExternalCb(ExternalListener.CurrencyUpdate, lite.c);
             }
         }
-        RefreshIfNoCallbackOutstanding();
+        UpdateZarnetGUIifAvailable();
         return null;
     }
 
@@ -518,7 +518,7 @@ public sealed partial class Zarnet
     {
         Log("info", "Post Data request");
         impEvent = false;
-        gui.ConnectionNotice("Saving data...", false);
+        ConnectionNotice("Saving data...", false);
         if (IsLoggedUser())
         {
             var body = new _ServerObjPost { s = sdkVersion, ig = GameId(), pv = projectVersion, iu = UserId(), h = ProgressIntegrity.Sign(iHash, data), i = interpreter, t = editorMode ? (byte)Platform.Web : (byte)targetPlatform, d = data };
@@ -548,7 +548,7 @@ public sealed partial class Zarnet
         if (openingWebShop)
         {
             openingWebShop = false;
-            OpenSdkWindow("shop");
+            OpenSdkWindowCallback("shop");
         }
         callback?.Invoke(null, "ok");
     }

@@ -19,7 +19,7 @@ public sealed partial class Zarnet
             callback(new ZarnetWWW(null, LogInFirst));
             return;
         }
-        gui.ConnectionNotice("Removing data...", false);
+        ConnectionNotice("Removing data...", false);
         switch (userAuthentizationState)
         {
             case 1:
@@ -64,10 +64,10 @@ public sealed partial class Zarnet
             }
             if (result.text != "ok")
             {
-                gui.MessageBox("error", ClearFailed);
+                gui.IlustrateBrowserBox("error", ClearFailed);
                 return;
             }
-            gui.MessageBox("clear", Cleared);
+            gui.IlustrateBrowserBox("clear", Cleared);
             if (!IsBasic)
             {
                 ClearGameLayerData();
@@ -84,11 +84,11 @@ public sealed partial class Zarnet
     {
         EnsureReady();
         ArgumentNullException.ThrowIfNull(data);
-        gui.ConnectionNotice("Exporting data...", false);
+        ConnectionNotice("Exporting data...", false);
         var identification = CurrentIdentification();
         identification.h = data;
         ServerConnJson(serverAddress + "/export", PortalJson.SaveToString(identification), (error, text) => callback?.Invoke(new ZarnetWWW(text, error)));
-        gui.MessageBox("clear", ConsiderClearing);
+        gui.IlustrateBrowserBox("clear", ConsiderClearing);
     }
 
     /// <summary>The player's own save: counted and forced, once start-up has completed.</summary>

@@ -66,7 +66,7 @@ public sealed partial class Zarnet
             }
             DefineIconsVisibility((byte[])initializeData[8]);
             mobileAdsChannels = (AdsConfiguration)initializeData[9];
-            RefreshIfNoCallbackOutstanding();
+            UpdateZarnetGUIifAvailable();
         }
         else
         {
@@ -111,6 +111,7 @@ public sealed partial class Zarnet
         }
         StartRoad();
         firstLoad = false;
+        HandleStartScene();
     }
 
     private void StartRoad()
@@ -193,7 +194,7 @@ public sealed partial class Zarnet
         }
         else
         {
-            gui.MessageBox("Error", "Unsupported or Unknown platform " + platform.Platform + ". Be sure you have active Android or WebGL project in Build settings. Contact support if you need a help");
+            gui.IlustrateBrowserBox("Error", "Unsupported or Unknown platform " + platform.Platform + ". Be sure you have active Android or WebGL project in Build settings. Contact support if you need a help");
             Logger.Error("Platform " + platform.Platform + " is not implemented yet. Contact Zarnetix support, if you think that this is bug");
         }
     }
@@ -400,7 +401,7 @@ public sealed partial class Zarnet
         if (picture is not null && error is null)
         {
             user.Picture = picture;
-            gui.Refresh();
+            UpdateUserBoard();
         }
         else
         {
@@ -451,7 +452,7 @@ public sealed partial class Zarnet
             SdkWindowClosed("login");
         }
         sdkInitialized = true;
-        RefreshIfNoCallbackOutstanding();
+        UpdateZarnetGUIifAvailable();
         ForwardExternalCb(ExternalListener.SdkInitialized, state);
         if (targetPlatform != Platform.Web)
         {
@@ -459,7 +460,7 @@ public sealed partial class Zarnet
         }
         if (editorMode)
         {
-            gui.RemoveEditorLogin();
+            gui.DestrolLoginBox();
         }
         else
         {
@@ -470,14 +471,6 @@ public sealed partial class Zarnet
             }
         }
         PwaCb("enabled");
-    }
-
-    private void RefreshIfNoCallbackOutstanding()
-    {
-        if (asyncCallbacks == 0)
-        {
-            gui.Refresh();
-        }
     }
 
     public bool IsInitialized() => sdkInitialized;

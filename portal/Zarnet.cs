@@ -12,6 +12,7 @@ namespace Zarnetix;
 /// host page or device through <see cref="IZarnetPlatformServices"/>; a world may hand in its own of each as
 /// a service before the SDK object is made.
 /// </summary>
+[ContentType]
 public sealed partial class Zarnet : Component
 {
     public const string sdkVersion = "3.5";
@@ -99,16 +100,15 @@ public sealed partial class Zarnet : Component
 
     private static Zarnet Create(World world)
     {
-        var template = ZarnetResources.Of(world).Find(SdkTemplateName);
         GameObject root;
-        if (template is null)
+        if (!world.Resources.TryLoad<Template>(SdkTemplateName, out var template, out var problem))
         {
-            world.Logger.Error(TemplateMissing);
+            world.Logger.Error(TemplateMissing + " " + problem);
             root = new GameObject(SdkObjectName, world);
         }
         else
         {
-            root = world.Instantiate(template);
+            root = world.Instantiate(template!);
         }
         var sdk = root.GetComponent<Zarnet>() ?? root.AddComponent<Zarnet>();
         try
@@ -153,14 +153,14 @@ public sealed partial class Zarnet : Component
         guard = new AntiTamperGuard();
         servicesAdjustment = new ServicesAdjustment(world, GetMinimumTimeScale);
         preferences = new HZarnetPreferences(world.Preferences, world.ProtectedStrings);
-        gui = world.GetService<IZarnetScreens>() ?? new ZarnetScreensStandIn(world.Logger);
+        gui = world.GetService<IZarnetScreens>() ?? new HZarnetGui(world);
         connection = world.GetService<IZarnetConnection>() ?? new UnconnectedPortal(world.MainThread);
         if (world.GetService<ZarnetServerSettings>() is { } server)
         {
             serverAddress = server.ServerAddress;
             anonymousAvatar = server.AnonymousAvatarAddress;
         }
-        platformServices = world.GetService<IZarnetPlatformServices>() ?? new HZarnetEditorServices(world.Logger, gui);
+        platformServices = world.GetService<IZarnetPlatformServices>() ?? new HZarnetEditorServices(world);
     }
 
     private Logger Logger => World.Logger;

@@ -19,8 +19,9 @@ public static class EngineContentTypes
         typeof(Animator), typeof(Figure), typeof(AudioSource),
         // World-space bars and labels, and the camera rig.
         typeof(WorldBar), typeof(WorldImage), typeof(WorldText), typeof(FollowCamera), typeof(LookAtConstraint),
-        // User-interface elements for world-space canvases.
+        // User-interface elements for world-space canvases and overlay screens shipped as templates.
         typeof(Canvas), typeof(CanvasGroup), typeof(RectTransform), typeof(Image), typeof(RawImage), typeof(Text),
+        typeof(Button), typeof(Slider), typeof(ModalPanel),
     };
 
     /// <summary>Records documents fill: settings, and assets written as data (type "SpriteSheet" makes a <see cref="SpriteSheet"/>).</summary>

@@ -46,6 +46,7 @@ public sealed partial class World : IDisposable
         Platform = options.Platform ?? new PlatformInfo();
         Cursor = new Cursor();
         ProtectedStrings = new ProtectedStrings(Paths.Root, Logger);
+        Browser = options.Browser ?? new RecordingBrowser(Logger);
     }
 
     /// <summary>The world running on this thread (set by its host), or null.</summary>
@@ -85,6 +86,9 @@ public sealed partial class World : IDisposable
     /// <summary>The platform, editor flag, page address and engine version.</summary>
     public PlatformInfo Platform { get; }
     public Cursor Cursor { get; }
+
+    /// <summary>Opens web addresses outside the game; a recording stand-in unless the host gives the system's browser.</summary>
+    public IBrowserLauncher Browser { get; set; }
     public Reachability Reachability { get; }
     public InputState Input { get; }
     public IInputSource? InputSource { get; set; }

@@ -18,4 +18,7 @@ public sealed class WorldOptions
 
     /// <summary>The platform the game runs on; none for the desktop.</summary>
     public PlatformInfo? Platform { get; init; }
+
+    /// <summary>How web addresses are opened outside the game; none for a recording stand-in that opens nothing.</summary>
+    public IBrowserLauncher? Browser { get; init; }
 }

@@ -36,6 +36,7 @@ public sealed class WindowHost : GameHost
         World.Reachability.Current = ReachabilitySetting.Resolve(options.Reachability, World.Preferences, World.Logger);
         Overlay = World.Module<FrameStatisticsOverlay>();
         World.Module<DeveloperKeys>();
+        World.Browser = BrowserLaunchers.ForWindow(World.Logger);
     }
 
     public FrameStatisticsOverlay Overlay { get; }

@@ -1,44 +1,79 @@
-using Zarnetix.Ads;
+using Brindlemoor.Engine;
 
 namespace Zarnetix;
 
 /// <summary>
-/// What the SDK shows: its windows, message boxes, notices and overlay screens, the user board and feature
-/// bar of the game's scenes, the simulated advertisements and cut-scenes, and links opened in the system's
-/// browser. <see cref="ZarnetScreensStandIn"/> only logs; the portal's screens replace it.
+/// What the SDK draws outside the portal's page: its message boxes, the clear-progress confirmation and the
+/// editor login box, the user board and feature bar that the game's scenes carry, notices, the no-connection
+/// and loading screens. <see cref="HZarnetGui"/> builds them on the engine's user interface; a world may hand
+/// in another as a service before the SDK object is made.
 /// </summary>
 public interface IZarnetScreens
 {
-    /// <summary>Opens a portal window by name (the editor login box for "login").</summary>
-    void OpenSdkWindow(string window);
+    /// <summary>The SDK message box of the given type with its text and a "Close" button; nothing while one is open.</summary>
+    void IlustrateBrowserBox(string type, string info);
 
-    /// <summary>The SDK message box of the given type.</summary>
-    void MessageBox(string type, string text);
+    /// <summary>Removes the message box: a closed shop or exchange window re-reads the shop, any other box closes its window.</summary>
+    void RemoveBrowserBox();
 
-    /// <summary>Removes the editor login box.</summary>
-    void RemoveEditorLogin();
-
-    /// <summary>The confirmation screen for clearing the player's progress; its confirm button calls <see cref="Zarnet.ClearDataUserConfirm"/>.</summary>
+    /// <summary>Asks the player to confirm clearing the game's progress.</summary>
     void ClearGameProgress(bool editorMode);
 
-    /// <summary>The no-connection screen.</summary>
-    void NoInternetConnection();
+    /// <summary>The editor login box: log in, or play as a guest.</summary>
+    void EditorLogin();
 
-    /// <summary>A connection notice, shown for 15 seconds when long, else for 2.</summary>
-    void ConnectionNotice(string text, bool longNotice);
+    void DestrolLoginBox();
 
-    /// <summary>Redraws the user board and the feature bar the current scene carries.</summary>
-    void Refresh();
+    /// <summary>Fills the user board the current scene carries.</summary>
+    void UserDashboard(DashboardData data);
+
+    /// <summary>Shows or hides the feature bar's six icons and their alert marks.</summary>
+    void FeatureBoxModule(byte[] iconsVisibility, byte[] notifyIcons);
 
     /// <summary>Whether the current scene carries the user board, the feature bar and the gift.</summary>
-    bool[] Availability();
+    bool[] ZarnetGuiAvailability();
 
-    /// <summary>A simulated advertisement window.</summary>
-    void SimulateAd(AdUnitData adData, Action<string>? callback);
+    void HideGift();
 
-    /// <summary>A simulated cut-scene window.</summary>
-    void SimulateStory(int num);
+    /// <summary>Replaces the notice on screen by one with this text and picture; the text "Destroy" only removes it.</summary>
+    void DisplayNotification(Sprite? sprite, string textVal);
 
-    /// <summary>Opens an address with the system's browser.</summary>
-    void OpenInBrowser(string url);
+    /// <summary>The notice picture of this name from the SDK's sprite sheet, or none.</summary>
+    Sprite? NoticeSprite(string name);
+
+    /// <summary>The no-connection screen with its restart button.</summary>
+    void NoInternetConnection();
+
+    void SdkDebugger(string type, string message);
+
+    void CreateLoadingScreen(string assetName, Texture2D? assetImage, bool activeProgress);
+
+    void UpdateLoadingScreen(float progress);
+
+    void RemoveLoadingScreen();
+
+    void RemoveScreenShot();
+
+    void ShareScreenShot();
+
+    void SendScreenShot();
+
+    void SignIn();
+
+    void BannedUser();
 }
+
+/// <summary>What the user board shows: the player, the rank tables, the coins (or the in-game currency) and the progress.</summary>
+public sealed record DashboardData(
+    string Nick,
+    Texture2D? UserPicture,
+    string[] Ranks,
+    string[] Colors,
+    float[] Ud,
+    float UserStars,
+    float UserProgress,
+    decimal UExp,
+    char Interpreter,
+    bool LocalCurrencyA,
+    decimal LocalCurrency,
+    bool ProgressBarVisibility);

@@ -34,6 +34,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene=" }, "--scene needs a scene name")]
     [InlineData(new[] { "--fast" }, "Unknown argument \"--fast\"")]
     [InlineData(new[] { "demo" }, "Unknown argument \"demo\"")]
+    [InlineData(new[] { "--press", "ZX_LogIn" }, "--press needs a button name and a frame of at least 1, as NAME@FRAME")]
+    [InlineData(new[] { "--press=@30" }, "NAME@FRAME, not \"@30\"")]
+    [InlineData(new[] { "--press", "Play@0" }, "NAME@FRAME, not \"Play@0\"")]
     public void Rejects_bad_arguments_with_a_reason(string[] args, string expected)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -50,6 +53,13 @@ public sealed class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(args, out var line, out var error), error);
         Assert.Equal(mode, line.Portal);
+    }
+
+    [Fact]
+    public void Presses_are_kept_in_the_order_given()
+    {
+        Assert.True(CommandLine.TryParse(["--press", "ZX_LogIn@30", "--press=Close me@90"], out var line, out var error), error);
+        Assert.Equal(new[] { new ScriptedPress("ZX_LogIn", 30), new ScriptedPress("Close me", 90) }, line.Presses);
     }
 
     [Fact]

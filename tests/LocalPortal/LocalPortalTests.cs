@@ -23,7 +23,7 @@ public sealed class LocalPortalTests
     {
         using var rig = await PortalRig.StartAsync(hosting);
         rig.Start();
-        Assert.Contains("window login", rig.Screens.Calls);
+        Assert.Contains("login box", rig.Screens.Calls);
         // With the SDK's debug log on, its whole-answer lines show the editor's answer, which carries the session.
         rig.Sdk.DebugMode(1);
         rig.LogIn("logged");

@@ -14,18 +14,35 @@ internal sealed class PortalHarness : IDisposable
 {
     public const string SessionHash = "session-7f3a";
 
+    /// <param name="drawn">The SDK's own screens and editor services draw and simulate, instead of recording.</param>
+    /// <param name="services">The platform services to hand in (the page bridge, say); the recording ones by default.</param>
     public PortalHarness(RuntimePlatform platform = RuntimePlatform.BrowserPage, bool editor = false, string page = "https://portal.example/game/9",
-        NetworkReachability reachability = NetworkReachability.ViaLocalNetwork, DataPaths? paths = null)
+        NetworkReachability reachability = NetworkReachability.ViaLocalNetwork, DataPaths? paths = null, bool drawn = false,
+        Func<World, IZarnetPlatformServices>? services = null)
     {
         Host = new HeadlessHost(paths, clock: Clock);
+        World.SetService(Brindlemoor.Game.GameComposition.ContentTypes);
         World.Platform.Platform = platform;
         World.Platform.IsEditor = editor;
         World.Platform.PageAddress = page;
         World.Reachability.Current = reachability;
         World.SetService<IZarnetConnection>(Connection);
-        World.SetService<IZarnetScreens>(Screens);
-        World.SetService<IZarnetPlatformServices>(Services);
+        if (!drawn)
+        {
+            World.SetService<IZarnetScreens>(Screens);
+        }
+        if (services is not null)
+        {
+            World.SetService(services(World));
+        }
+        else if (!drawn)
+        {
+            World.SetService<IZarnetPlatformServices>(Services);
+        }
     }
+
+    /// <summary>The addresses the system's browser was asked to open, each without query and fragment.</summary>
+    public IReadOnlyList<string> Opened => ((RecordingBrowser)World.Browser).Opened;
 
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2025, 3, 1, 12, 0, 0, TimeSpan.Zero));
     public HeadlessHost Host { get; }
@@ -56,6 +73,25 @@ internal sealed class PortalHarness : IDisposable
     }
 
     public static EventConfig Ev(string id, Trend trend = Trend.Increasing, float initial = 0f) => new() { nameId = id, trend = trend, initialValue = initial };
+
+    /// <summary>
+    /// The editor's road with a logged-in player: the login box's "Log in", the editor load answered with the
+    /// player of <see cref="WebStart"/> and progress for the three events, then the picture; two frames more
+    /// let the start scene be handled.
+    /// </summary>
+    public void LogInInEditor(Zarnetix.Sdk mode = Zarnetix.Sdk.Lite, float stars = 6f, string extra = "", Action<HZarnetInit>? configure = null)
+    {
+        Start(mode, configure);
+        Sdk.EditorMode("logged");
+        var wrapper = "{\"g\":" + WebStart(stars) + ",\"rl\":{\"e\":[0,0,300],\"lc\":25},\"rf\":{\"e\":[0,0,300]}}";
+        Connection.Answer(Connection.Posts.Count - 1, LoadAnswer(wrapper, extra: extra));
+        Connection.Picture(Connection.Downloads.Count - 1);
+        Frames(2);
+    }
+
+    /// <summary>A save's answer as the server signs it with the session hash.</summary>
+    public static string SaveAnswer(string data, string extra = "") =>
+        "{\"d\":" + System.Text.Json.JsonSerializer.Serialize(data) + ",\"h\":\"" + ProgressIntegrity.Sign(SessionHash, data) + "\"" + extra + "}";
 
     /// <summary>Runs frames; the host moves the clock with them.</summary>
     public void Frames(int count = 1) => Host.RunFrames(count);
@@ -118,29 +154,69 @@ internal sealed class RecordingScreens : IZarnetScreens
 {
     public List<string> Calls { get; } = new();
 
-    public void OpenSdkWindow(string window) => Calls.Add("window " + window);
+    /// <summary>The last user board drawn, or none.</summary>
+    public DashboardData? Dashboard { get; private set; }
 
-    public void MessageBox(string type, string text) => Calls.Add("box " + type + ": " + text);
+    /// <summary>The last icon visibility and alert marks drawn, copied.</summary>
+    public (byte[] Visibility, byte[] Alerts)? Features { get; private set; }
 
-    public void RemoveEditorLogin() => Calls.Add("login removed");
+    public void IlustrateBrowserBox(string type, string info) => Calls.Add("box " + type + ": " + info);
+
+    public void RemoveBrowserBox() => Calls.Add("box removed");
+
+
+    public void EditorLogin() => Calls.Add("login box");
+
+    public void DestrolLoginBox() => Calls.Add("login removed");
+
+    public void UserDashboard(DashboardData data)
+    {
+        Dashboard = data;
+        Calls.Add("dashboard");
+    }
+
+    public void FeatureBoxModule(byte[] iconsVisibility, byte[] notifyIcons)
+    {
+        Features = ((byte[])iconsVisibility.Clone(), (byte[])notifyIcons.Clone());
+        Calls.Add("features");
+    }
+
+    public bool[] ZarnetGuiAvailability() => [true, true, false];
+
+    public void HideGift() => Calls.Add("hide gift");
+
+    public void DisplayNotification(Sprite? sprite, string textVal)
+    {
+        Calls.Add("notice " + textVal);
+        NoticePictures.Add(sprite?.Name);
+    }
+
+    /// <summary>The picture of each notice, in order (none for a removal).</summary>
+    public List<string?> NoticePictures { get; } = new();
+
+    public Sprite? NoticeSprite(string name) => new(new Texture2D(1, 1, new byte[4]), new Rect(0f, 0f, 1f, 1f), new System.Numerics.Vector2(0.5f, 0.5f), name);
 
     public void ClearGameProgress(bool editorMode) => Calls.Add("clear progress " + editorMode);
 
     public void NoInternetConnection() => Calls.Add("no connection");
 
-    public void ConnectionNotice(string text, bool longNotice) => Calls.Add("notice " + text);
+    public void SdkDebugger(string type, string message) => Calls.Add("debug " + type + ": " + message);
 
-    public void Refresh()
-    {
-    }
+    public void CreateLoadingScreen(string assetName, Texture2D? assetImage, bool activeProgress) => Calls.Add("loading " + assetName);
 
-    public bool[] Availability() => [true, true, false];
+    public void UpdateLoadingScreen(float progress) => Calls.Add("loading at " + progress.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public void SimulateAd(AdUnitData adData, Action<string>? callback) => Calls.Add("ad " + adData.unitId);
+    public void RemoveLoadingScreen() => Calls.Add("loading removed");
 
-    public void SimulateStory(int num) => Calls.Add("story " + num);
+    public void RemoveScreenShot() => Calls.Add("screenshot removed");
 
-    public void OpenInBrowser(string url) => Calls.Add("browser " + url);
+    public void ShareScreenShot() => Calls.Add("share screenshot");
+
+    public void SendScreenShot() => Calls.Add("send screenshot");
+
+    public void SignIn() => Calls.Add("sign in");
+
+    public void BannedUser() => Calls.Add("banned");
 }
 
 internal sealed class RecordingServices : IZarnetPlatformServices
@@ -149,7 +225,17 @@ internal sealed class RecordingServices : IZarnetPlatformServices
 
     public void SignInSrvc(Action<_GoogleSignInAuth?> cb) => cb(null);
 
-    public void AdRequest(AdUnitData adData, Action<string>? callback) => Calls.Add("AdRequest");
+    /// <summary>Every ad asked for, with its callback.</summary>
+    public List<(AdUnitData Data, Action<string>? Callback)> Ads { get; } = new();
+
+    /// <summary>Every address the page was asked to redirect to.</summary>
+    public List<string> Redirects { get; } = new();
+
+    public void AdRequest(AdUnitData adData, Action<string>? callback)
+    {
+        Ads.Add((adData, callback));
+        Calls.Add("AdRequest");
+    }
 
     public void OpenLeaderboardUI(string eventId) => Calls.Add("OpenLeaderboardUI");
 
@@ -169,7 +255,11 @@ internal sealed class RecordingServices : IZarnetPlatformServices
 
     public void GameBan(string data) => Calls.Add("GameBan " + data);
 
-    public void Redirect(string url, bool _blank) => Calls.Add("Redirect");
+    public void Redirect(string url, bool _blank)
+    {
+        Redirects.Add(url);
+        Calls.Add("Redirect");
+    }
 
     public void Fullscreen() => Calls.Add("Fullscreen");
 

@@ -34,7 +34,7 @@ public sealed class PortalSetupTests
         Assert.NotNull(sdk);
         Assert.Equal(local.World.Scenes.Persistent, sdk.GameObject.Scene);
         Assert.True(sdk._IsEditorMode());
-        Assert.True(local.Logger.Contains("Screen not drawn in this build: window login"));
+        Assert.NotNull(local.World.FindObject(HZarnetGui.EditorLoginName));
 
         // The login box's "Log in" loads the logged-in player from the local server.
         sdk.EditorMode("logged");
@@ -69,6 +69,38 @@ public sealed class PortalSetupTests
         host.LoadScene(StartScene(host));
         PortalSetup.AddToFirstScene(host.World, PortalMode.Android);
         Assert.True(host.World.FindFirst<Zarnet>()!.IsInitialized());
+    }
+
+    [Fact]
+    public void The_local_page_road_shows_the_login_box_then_the_players_board_and_bar_and_a_midroll_that_gives_the_game_back()
+    {
+        using var host = NewHost(PortalMode.Local);
+        using var server = PortalSetup.Connect(host.World, PortalMode.Local)!;
+        host.LoadScene(Brindlemoor.Game.Scenes.PortalCheckScene.SceneName);
+        PortalSetup.AddToFirstScene(host.World, PortalMode.Local);
+        ScriptedPresses.AddTo(host.World, [new ScriptedPress("ZX_LogIn", 10), new ScriptedPress("Midroll", 60), new ScriptedPress("midroll_close", 90)]);
+        // The first scene carries its own board now, so a second set-up adds none.
+        PortalSetup.AddPortalObjects(host.World);
+        Assert.Single(host.World.FindAll<Canvas>(includeInactive: true), c => c.GameObject.Name == HZarnetGui.DashboardName);
+
+        host.RunFrames(5);
+        Assert.True(host.DrawScreen().HasText("Log in"));
+        Assert.True(host.RunUntil(() => host.World.FindFirst<Zarnet>()!.IsInitialized(), 30));
+        host.RunFrames(2);
+        var screen = host.DrawScreen();
+        Assert.False(screen.HasText("Log in"));
+        Assert.True(screen.HasText(PortalFixtures.PlayerNick) && screen.HasText("SILVER USER"));
+        Assert.Contains(screen.Texts, t => t.Text!.EndsWith(" // 250", StringComparison.Ordinal));
+        // A logged-in player has no login icon.
+        Assert.Equal(new[] { true, true, true, false, true, true }, HZarnetGui.FeatureIcons.Select(i => host.World.FindUi(HZarnetGui.FeaturesName + "/ZX_FeatureBar/" + i).GameObject.ActiveSelf));
+
+        var audio = host.World.Module<AudioSystem>();
+        Assert.True(host.RunUntil(() => host.World.Time.FrameCount > 62, 100));
+        Assert.Equal((0f, 0f), (host.World.Time.TimeScale, audio.MasterVolume));
+        Assert.True(host.DrawScreen().HasText("Ad midroll. Adtype: Fullscreen"));
+        Assert.True(host.RunUntil(() => host.World.Time.FrameCount > 92, 100));
+        Assert.Equal((1f, 1f), (host.World.Time.TimeScale, audio.MasterVolume));
+        Assert.DoesNotContain(host.Logger.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

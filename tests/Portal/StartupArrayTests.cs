@@ -148,7 +148,7 @@ public sealed class StartupArrayTests
         using var portal = new PortalHarness(editor: true);
         portal.Start(Sdk.Lite, init => init.events = [new Events { groupEvents = [PortalHarness.Ev("a,b")] }]);
         Assert.True(portal.Logged("may not contain one: \"a,b\"", LogLevel.Error));
-        Assert.DoesNotContain("window login", portal.Screens.Calls);
+        Assert.DoesNotContain("login box", portal.Screens.Calls);
         Assert.Equal(0m, portal.Sdk.Event("a,b", 1m));
     }
 }

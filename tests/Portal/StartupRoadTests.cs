@@ -8,11 +8,11 @@ public sealed class StartupRoadTests
     {
         // road, platform, editor, page address, mode, network, what the start-up sends or shows
         { "editor web basic", RuntimePlatform.BrowserPage, true, "", Sdk.Basic, true, "picture" },
-        { "editor web lite", RuntimePlatform.BrowserPage, true, "", Sdk.Lite, true, "window login" },
-        { "editor web full", RuntimePlatform.BrowserPage, true, "", Sdk.Full, true, "window login" },
+        { "editor web lite", RuntimePlatform.BrowserPage, true, "", Sdk.Lite, true, "login box" },
+        { "editor web full", RuntimePlatform.BrowserPage, true, "", Sdk.Full, true, "login box" },
         { "local page basic", RuntimePlatform.BrowserPage, false, "http://localhost/game/index.html", Sdk.Basic, true, "picture" },
-        { "local page full", RuntimePlatform.BrowserPage, false, "http://localhost:8080/index.html", Sdk.Full, true, "window login" },
-        { "file page lite", RuntimePlatform.BrowserPage, false, "file:///home/me/game/index.html", Sdk.Lite, true, "window login" },
+        { "local page full", RuntimePlatform.BrowserPage, false, "http://localhost:8080/index.html", Sdk.Full, true, "login box" },
+        { "file page lite", RuntimePlatform.BrowserPage, false, "file:///home/me/game/index.html", Sdk.Lite, true, "login box" },
         { "portal page lite", RuntimePlatform.BrowserPage, false, "https://portal.example/game/9", Sdk.Lite, true, "InitGameSignature 3.5 L 42 False 1" },
         { "portal page basic", RuntimePlatform.BrowserPage, false, "https://portal.example/game/9", Sdk.Basic, true, "InitGameSignature 3.5 B 42 False 1" },
         { "editor store basic", RuntimePlatform.Android, true, "", Sdk.Basic, true, "picture" },
@@ -34,7 +34,7 @@ public sealed class StartupRoadTests
         var sent = new List<string>();
         sent.AddRange(portal.Connection.Paths.Select(p => "post " + p));
         sent.AddRange(portal.Connection.Downloads.Select(_ => "picture"));
-        sent.AddRange(portal.Screens.Calls.Where(c => c.StartsWith("window ", StringComparison.Ordinal) && c != "window offline"));
+        sent.AddRange(portal.Screens.Calls.Where(c => c == "login box"));
         sent.AddRange(portal.Services.Calls.Where(c => c.StartsWith("InitGameSignature", StringComparison.Ordinal)));
         sent.AddRange(portal.Initialized.Select(state => "initialized " + state));
         Assert.True(sent.Count == (expected == "nothing" ? 0 : 1), road + ": " + string.Join(", ", sent));
@@ -68,7 +68,7 @@ public sealed class StartupRoadTests
         using var single = new PortalHarness(RuntimePlatform.Android, reachability: NetworkReachability.NotReachable);
         single.Start(Sdk.Lite);
         Assert.Equal(new string?[] { "ok" }, single.Initialized);
-        Assert.Contains("window offline", single.Screens.Calls);
+        Assert.Contains("OpenModule offline", single.Services.Calls);
         Assert.Equal("offline", single.Sdk.NetworkAuthentication());
         Assert.Equal(new[] { Zarnet.OfflineNetworkId, "42" }, single.Sdk.GetMultiplayerNetwork());
     }
@@ -98,7 +98,7 @@ public sealed class StartupRoadTests
         Assert.True(portal.Logged("UserPhoto ERR | 404", LogLevel.Warning));
         Assert.Equal(new string?[] { null }, portal.Initialized);
         Assert.Contains("login removed", portal.Screens.Calls);
-        Assert.DoesNotContain(portal.Screens.Calls, c => c.StartsWith("window", StringComparison.Ordinal));
+        Assert.DoesNotContain("login box", portal.Screens.Calls);
     }
 
     [Fact]

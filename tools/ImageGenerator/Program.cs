@@ -5,7 +5,9 @@ namespace Brindlemoor.Tools.Images;
 
 /// <summary>
 /// Draws the pictures that the backend seed's item and achievement addresses name and writes them to
-/// content/images/, where the build ships them to the game's asset host. Run it after adding an item:
+/// content/images/, where the build ships them to the game's asset host, the room scenes' floor textures to
+/// content/rooms/, and the portal's pictures among the shipped resources (content/resources/portal/). Run it
+/// after adding an item:
 /// an address with no drawing is reported and nothing is written.
 ///   dotnet run --project tools/ImageGenerator [-- --content FOLDER] [--sheet FILE.png]
 /// Exit codes: 0 done, 1 an address has no drawing or a seed cannot be read, 2 a bad command line.
@@ -70,6 +72,13 @@ public static class Program
             Write(canvas, Path.Combine(folder, path));
             Console.WriteLine($"[ImageGenerator] {path} ({canvas.Width}×{canvas.Height})");
         }
+        foreach (var (path, draw) in ResourcePictures)
+        {
+            var canvas = draw();
+            drawn.Add(canvas);
+            Write(canvas, Path.Combine(content, "resources", path));
+            Console.WriteLine($"[ImageGenerator] resources/{path} ({canvas.Width}×{canvas.Height})");
+        }
         foreach (var stale in Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(folder, stale).Replace(Path.DirectorySeparatorChar, '/');
@@ -78,6 +87,13 @@ public static class Program
                 Console.WriteLine($"[ImageGenerator] {relative} is named by no address; delete it if it is not wanted.");
             }
         }
+        foreach (var (file, draw) in RoomFloors.ByFile)
+        {
+            var floor = draw();
+            drawn.Add(floor);
+            Write(floor, Path.Combine(content, "rooms", file));
+            Console.WriteLine($"[ImageGenerator] rooms/{file} ({floor.Width}×{floor.Height})");
+        }
         if (sheet is not null)
         {
             Write(ContactSheet(drawn), sheet);
@@ -85,6 +101,14 @@ public static class Program
         }
         return 0;
     }
+
+    /// <summary>The pictures of the shipped resources the game finds by name, by their path under "resources/".</summary>
+    private static readonly (string Path, Func<Canvas> Draw)[] ResourcePictures =
+    [
+        ("portal/sdkgui.png", PortalPictures.SpriteSheet),
+        ("portal/logo.png", PortalPictures.Logo),
+        ("portal/avatar.png", PortalPictures.Avatar),
+    ];
 
     /// <summary>The distinct image paths the seed's addresses name, in the order they first appear.</summary>
     private static List<string> ImagePaths(string content, out List<string> problems)

@@ -31,6 +31,9 @@ public static class SoundRecipes
         ("chest_stinger_2", () => Stinger(new[] { 587.33f, 739.99f, 880f, 1174.66f })),
         ("music_level", () => Music(61, 110f, minor: true)),
         ("music_menu", () => Music(62, 130.81f, minor: false)),
+        ("music_grand_entrance", () => Music(63, 146.83f, minor: false)),
+        ("music_royal_bedroom", () => Music(64, 164.81f, minor: true, bar: 2.25f)),
+        ("music_cellar", () => Music(65, 82.41f, minor: true, bar: 2.5f)),
         ("ui_tap", UiTap),
     };
 
@@ -159,10 +162,9 @@ public static class SoundRecipes
         return b;
     }
 
-    /// <summary>Eight seconds that loop cleanly: a bass line and a chord per two seconds.</summary>
-    private static float[] Music(int seed, float root, bool minor)
+    /// <summary>Four bars that loop cleanly (eight seconds at the default two-second bar): a bass line and a chord per bar.</summary>
+    private static float[] Music(int seed, float root, bool minor, float bar = 2f)
     {
-        const float bar = 2f;
         var b = Synth.Buffer(bar * 4);
         float third = minor ? 1.1892f : 1.2599f;
         var steps = minor ? new[] { 1f, 0.7937f, 0.8909f, 0.7492f } : new[] { 1f, 1.3348f, 1.4983f, 1.3348f };
