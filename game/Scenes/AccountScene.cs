@@ -60,7 +60,7 @@ public class AccountScene : ISceneDefinition
             purchase.OnPurchaseComplete.AddListener(storeManager.OnSuccessfulPurchase);
             packs.Add(button);
         }
-        var account = AccountPanels.Build(root, packs, warningPlace: new Vector4(20f, 320f, 460f, 30f));
+        var account = AccountPanels.Build(root, new AccountLayout { PurchaseButtons = packs, WarningPlace = new Vector4(20f, 320f, 460f, 30f) });
         var tutorial = TutorialPanels.Build();
         Demonstrate(account, tutorial);
     }

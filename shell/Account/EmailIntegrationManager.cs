@@ -119,6 +119,9 @@ public class EmailIntegrationManager : Component
 
     public GameObject? imgHero { get; set; }
 
+    /// <summary>The menu's screens when they are steps of one flow: a login goes back to the first, the hero menu.</summary>
+    public MenuScreens? menuScreens { get; set; }
+
     public IPlayerIdentity? identity { get; set; }
 
     public IPlayerState? playerState { get; set; }
@@ -417,6 +420,7 @@ public class EmailIntegrationManager : Component
     private void LoggedIn()
     {
         loginParent?.SetActive(false);
+        menuScreens?.Show(0);
         heroMenu?.SetActive(true);
         roomMenu?.SetActive(false);
         upgradesMenu?.SetActive(false);

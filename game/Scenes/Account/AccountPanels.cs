@@ -51,13 +51,6 @@ public sealed class AccountPanels
     public const string ReminderText = "Your heroes and gold live only on this device. Register an e-mail address to keep them, and to unlock the gold packs.";
     public const string WarningText = "Register and name your account to buy gold packs.";
 
-    private static readonly Color s_header = new(250, 214, 120);
-    private static readonly Color s_text = new(222, 226, 236);
-    private static readonly Color s_inputError = new(255, 128, 112);
-    private static readonly Color s_dialog = new(34, 38, 52, 250);
-    private static readonly Color s_failure = new(104, 42, 42, 250);
-    private static readonly Color s_success = new(38, 86, 58, 250);
-    private static readonly Color s_primary = new(70, 120, 84);
 
     private AccountPanels()
     {
@@ -71,81 +64,82 @@ public sealed class AccountPanels
     public Button OpenLogin { get; private init; } = null!;
 
     /// <summary>
-    /// Builds the account under <paramref name="root"/>. The purchase buttons, when given, are locked until a
-    /// registered and named account is in; the warning goes under <paramref name="warningParent"/> (the root
-    /// when none) at <paramref name="warningPlace"/> (x, y, width, height from its top-left corner).
+    /// Builds the account's panels under <paramref name="root"/> (the bar and the warning where
+    /// <paramref name="layout"/> puts them). The purchase buttons are locked until a registered and named
+    /// account is in.
     /// </summary>
-    public static AccountPanels Build(Transform root, IReadOnlyList<Button>? purchaseButtons = null, Transform? warningParent = null, Vector4? warningPlace = null)
+    public static AccountPanels Build(Transform root, AccountLayout? layout = null)
     {
+        layout ??= new AccountLayout();
+        var look = layout.Look;
         var manager = new GameObject("Account", root).AddComponent<EmailIntegrationManager>();
 
-        var bar = Ui.CreateElement(BarName, root);
-        bar.Place(Vector2.One, new Vector2(-16f, -14f), new Vector2(520f, 40f), Vector2.One);
-        var userName = Ui.CreateText(UserNameName, bar.Transform, "", 18f, TextAnchor.MiddleRight, s_text);
-        Place(userName.RectTransform, 0, 0, 230, 40);
+        var bar = Ui.CreateElement(BarName, layout.BarParent ?? root);
+        var barPlace = layout.BarPlace;
+        Place(bar, barPlace.X, barPlace.Y, barPlace.Z, barPlace.W);
+        float buttonWidth = (barPlace.Z - 260f) / 2f;
+        var userName = Ui.CreateText(UserNameName, bar.Transform, "", 18f, TextAnchor.MiddleLeft, look.Body);
+        Place(userName.RectTransform, 0, 0, 240, barPlace.W);
         var holder = Ui.CreateElement(OpenRegisterHolderName, bar.Transform);
-        Place(holder, 244, 0, 130, 40);
-        var openRegister = (AnimatedButton)Ui.CreateButton(OpenRegisterName, holder.Transform, "Register", animated: true);
+        Place(holder, 250, 0, buttonWidth, barPlace.W);
+        var openRegister = AccountWidgets.Button(holder.Transform, OpenRegisterName, "Register", primary: true, look);
         openRegister.RectTransform.Stretch();
-        var openLogin = Ui.CreateButton(OpenLoginName, bar.Transform, "Log in", animated: true);
-        Place(openLogin.RectTransform, 388, 0, 130, 40);
+        var openLogin = AccountWidgets.Button(bar.Transform, OpenLoginName, "Log in", primary: false, look);
+        Place(openLogin.RectTransform, 260 + buttonWidth, 0, buttonWidth, barPlace.W);
 
-        var warning = Ui.CreateText(PurchaseWarningName, warningParent ?? root, WarningText, 16f, TextAnchor.MiddleLeft, s_inputError);
-        var place = warningPlace ?? new Vector4(20f, 660f, 460f, 40f);
+        var warning = Ui.CreateText(PurchaseWarningName, layout.WarningParent ?? root, WarningText, 16f, TextAnchor.MiddleCenter, look.Problem);
+        var place = layout.WarningPlace;
         Place(warning.RectTransform, place.X, place.Y, place.Z, place.W);
 
         // The form is a canvas group: hidden, it neither shows nor takes the pointer.
-        var register = Backdrop(root, RegisterPanelName);
+        var register = AccountWidgets.Backdrop(root, RegisterPanelName, look);
         var registerGroup = register.GameObject.AddComponent<CanvasGroup>();
         registerGroup.SetShown(false);
-        var form = Dialog(register.Transform, "Form", 560, 470, s_dialog);
-        Title(form, RegisterTitle, RegisterIntro);
-        var email = Row(form, RegisterEmailName, "E-mail", "name@example.com", 0);
-        var displayName = Row(form, RegisterDisplayNameName, "Display name", "How others see you", 1);
-        var password = Row(form, RegisterPasswordName, "Password", "8 to 12 characters", 2, masked: true);
-        var confirm = Row(form, RegisterConfirmName, "Confirm password", "The same again", 3, masked: true);
-        var inputError = Ui.CreateText(RegisterInputErrorName, form, "", 16f, TextAnchor.MiddleLeft, s_inputError);
+        var form = AccountWidgets.Box(register.Transform, "Form", 560, 470, look.Box, look);
+        AccountWidgets.Title(form, RegisterTitle, RegisterIntro, look);
+        var email = Row(form, RegisterEmailName, "E-mail", "name@example.com", 0, look);
+        var displayName = Row(form, RegisterDisplayNameName, "Display name", "How others see you", 1, look);
+        var password = Row(form, RegisterPasswordName, "Password", "8 to 12 characters", 2, look, masked: true);
+        var confirm = Row(form, RegisterConfirmName, "Confirm password", "The same again", 3, look, masked: true);
+        var inputError = Ui.CreateText(RegisterInputErrorName, form, "", 16f, TextAnchor.MiddleLeft, look.Problem);
         Place(inputError.RectTransform, 40, 352, 480, 30);
-        var submit = (AnimatedButton)Ui.CreateButton(RegisterSubmitName, form, "Register", animated: true);
+        var submit = AccountWidgets.Button(form, RegisterSubmitName, "Register", primary: true, look);
         Place(submit.RectTransform, 300, 400, 220, 44);
-        Tint(submit, s_primary);
-        var close = (AnimatedButton)Ui.CreateButton(RegisterCloseName, form, "Close", animated: true);
+        var close = AccountWidgets.Button(form, RegisterCloseName, "Close", primary: false, look);
         Place(close.RectTransform, 40, 400, 160, 44);
 
-        var (registrationError, errorText) = Notice(root, RegistrationErrorName, "", s_failure);
-        var (registrationSuccess, _) = Notice(root, RegistrationSuccessName, RegisteredText, s_success);
+        var (registrationError, errorText) = AccountWidgets.Notice(root, RegistrationErrorName, "", look.FailureBox, look);
+        var (registrationSuccess, _) = AccountWidgets.Notice(root, RegistrationSuccessName, RegisteredText, look.SuccessBox, look);
 
-        var login = Ui.CreateModal(LoginPanelName, root);
-        var loginForm = Dialog(login.Transform, "Form", 520, 330, s_dialog);
-        Title(loginForm, LoginTitle, LoginIntro);
-        var loginEmail = Row(loginForm, LoginEmailName, "E-mail", "name@example.com", 0);
-        var loginPassword = Row(loginForm, LoginPasswordName, "Password", "Your password", 1, masked: true);
-        var loginSubmit = (AnimatedButton)Ui.CreateButton(LoginSubmitName, loginForm, "Log in", animated: true);
+        var login = Ui.CreateModal(LoginPanelName, root, look.Backdrop);
+        var loginForm = AccountWidgets.Box(login.Transform, "Form", 520, 330, look.Box, look);
+        AccountWidgets.Title(loginForm, LoginTitle, LoginIntro, look);
+        var loginEmail = Row(loginForm, LoginEmailName, "E-mail", "name@example.com", 0, look);
+        var loginPassword = Row(loginForm, LoginPasswordName, "Password", "Your password", 1, look, masked: true);
+        var loginSubmit = AccountWidgets.Button(loginForm, LoginSubmitName, "Log in", primary: true, look);
         Place(loginSubmit.RectTransform, 280, 262, 200, 44);
-        Tint(loginSubmit, s_primary);
-        var loginClose = Ui.CreateButton(LoginCloseName, loginForm, "Close", animated: true);
+        var loginClose = AccountWidgets.Button(loginForm, LoginCloseName, "Close", primary: false, look);
         Place(loginClose.RectTransform, 40, 262, 160, 44);
         loginClose.OnClick.AddListener(() => login.GameObject.SetActive(false));
         login.GameObject.SetActive(false);
         openLogin.OnClick.AddListener(() => login.GameObject.SetActive(true));
 
-        var (loginError, _) = Notice(root, LoginErrorName, LoginFailedText, s_failure);
+        var (loginError, _) = AccountWidgets.Notice(root, LoginErrorName, LoginFailedText, look.FailureBox, look);
 
-        var busy = Backdrop(root, LoggingInName);
+        var busy = AccountWidgets.Backdrop(root, LoggingInName, look);
         var busyGroup = busy.GameObject.AddComponent<CanvasGroup>();
-        var busyText = Ui.CreateText("Text", busy.Transform, LoggingInText, 30f, TextAnchor.MiddleCenter, s_header);
+        var busyText = Ui.CreateText("Text", busy.Transform, LoggingInText, 30f, TextAnchor.MiddleCenter, look.Header);
         busyText.RectTransform.Stretch();
         busyGroup.SetShown(false);
 
-        var reminder = Ui.CreateModal(ReminderName, root);
-        var reminderDialog = Dialog(reminder.Transform, "Dialog", 520, 250, s_dialog);
-        Title(reminderDialog, ReminderTitle, ReminderText, introHeight: 70);
-        var later = Ui.CreateButton("Later", reminderDialog, "Later", animated: true);
+        var reminder = Ui.CreateModal(ReminderName, root, look.Backdrop);
+        var reminderBox = AccountWidgets.Box(reminder.Transform, "Box", 520, 250, look.Box, look);
+        AccountWidgets.Title(reminderBox, ReminderTitle, ReminderText, look, introHeight: 70);
+        var later = AccountWidgets.Button(reminderBox, "Later", "Later", primary: false, look);
         Place(later.RectTransform, 40, 180, 160, 44);
         later.OnClick.AddListener(() => reminder.GameObject.SetActive(false));
-        var reminderRegister = Ui.CreateButton(ReminderRegisterName, reminderDialog, "Register now", animated: true);
+        var reminderRegister = AccountWidgets.Button(reminderBox, ReminderRegisterName, "Register now", primary: true, look);
         Place(reminderRegister.RectTransform, 280, 180, 200, 44);
-        Tint(reminderRegister, s_primary);
         reminderRegister.OnClick.AddListener(() =>
         {
             reminder.GameObject.SetActive(false);
@@ -175,69 +169,22 @@ public sealed class AccountPanels
         manager.btnLogin = loginSubmit;
         manager.popup = reminder.GameObject;
         manager.warning = warning.GameObject;
-        if (purchaseButtons != null)
-        {
-            manager.item1 = purchaseButtons.Count > 0 ? purchaseButtons[0] : null;
-            manager.item2 = purchaseButtons.Count > 1 ? purchaseButtons[1] : null;
-            manager.item3 = purchaseButtons.Count > 2 ? purchaseButtons[2] : null;
-        }
+        var items = layout.PurchaseButtons;
+        manager.item1 = items.ElementAtOrDefault(0);
+        manager.item2 = items.ElementAtOrDefault(1);
+        manager.item3 = items.ElementAtOrDefault(2);
+        manager.menuScreens = layout.MenuScreens;
         return new AccountPanels { Manager = manager, Bar = bar, OpenLogin = openLogin };
     }
 
-    private static Image Backdrop(Transform root, string name)
-    {
-        var backdrop = Ui.CreateImage(name, root, UiTheme.Backdrop);
-        backdrop.RectTransform.Stretch();
-        return backdrop;
-    }
-
-    private static Transform Dialog(Transform parent, string name, float width, float height, Color color)
-    {
-        var dialog = Ui.CreateImage(name, parent, color);
-        dialog.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
-        return dialog.Transform;
-    }
-
-    private static void Title(Transform dialog, string title, string intro, float introHeight = 40f)
-    {
-        float width = dialog.GameObject.GetComponent<RectTransform>()!.SizeDelta.X - 80;
-        Label(dialog, "Title", title, 40, 22, width, 36, 26, s_header);
-        var text = Label(dialog, "Intro", intro, 40, 62, width, introHeight, 16, s_text);
-        text.Wrap = true;
-        text.Alignment = TextAnchor.UpperLeft;
-    }
-
     // A labelled field, one of the form's rows from the top.
-    private static InputField Row(Transform dialog, string name, string label, string hint, int row, bool masked = false)
+    private static InputField Row(Transform dialog, string name, string label, string hint, int row, AccountLook look, bool masked = false)
     {
         float y = 120 + row * 56;
         float width = dialog.GameObject.GetComponent<RectTransform>()!.SizeDelta.X;
-        Label(dialog, name + "Label", label, 40, y, 170, 40, 17, s_text);
+        Label(dialog, name + "Label", label, 40, y, 170, 40, 17, look.Body);
         var field = Ui.CreateInputField(name, dialog, hint, password: masked);
         Place(field.RectTransform, 210, y, width - 250, 40);
         return field;
-    }
-
-    // A hidden notice with its text and an "OK" button that hides it again.
-    private static (GameObject Panel, Text Text) Notice(Transform root, string name, string value, Color color)
-    {
-        var modal = Ui.CreateModal(name, root);
-        var dialog = Dialog(modal.Transform, "Dialog", 460, 200, color);
-        var text = Ui.CreateText("Text", dialog, value, 18f, TextAnchor.UpperLeft, Color.White);
-        text.Wrap = true;
-        Place(text.RectTransform, 30, 26, 400, 110);
-        var ok = Ui.CreateButton("OK", dialog, "OK", animated: true);
-        Place(ok.RectTransform, 320, 140, 110, 40);
-        ok.OnClick.AddListener(() => modal.GameObject.SetActive(false));
-        modal.GameObject.SetActive(false);
-        return (modal.GameObject, text);
-    }
-
-    private static void Tint(Button button, Color color)
-    {
-        if (button.TargetGraphic is { } graphic)
-        {
-            graphic.Color = color;
-        }
     }
 }

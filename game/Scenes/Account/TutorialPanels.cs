@@ -37,11 +37,6 @@ public sealed class TutorialPanels
         "Every creature you fell pays gold; the run ends when your hero falls",
     ];
 
-    private static readonly Color s_header = new(250, 214, 120);
-    private static readonly Color s_text = new(222, 226, 236);
-    private static readonly Color s_dialog = new(34, 38, 52, 250);
-    private static readonly Color s_primary = new(70, 120, 84);
-
     private TutorialPanels()
     {
     }
@@ -51,26 +46,23 @@ public sealed class TutorialPanels
     public TutorialSequence Sequence { get; private init; } = null!;
 
     /// <summary>Builds the screens on their own canvas in the current scene.</summary>
-    public static TutorialPanels Build()
+    public static TutorialPanels Build(AccountLook? look = null)
     {
+        look ??= AccountLook.Plain;
         var canvas = Ui.CreateCanvas(CanvasName, SortingOrder);
         var root = canvas.Transform;
         var prompt = canvas.GameObject.AddComponent<TutorialPrompt>();
 
         var background = Ui.CreateImage(BackgroundName, root, new Color(12, 14, 20, 235));
         background.RectTransform.Stretch();
-        var loading = Ui.CreateText("Text", background.Transform, LoadingText, 28f, TextAnchor.MiddleCenter, s_header);
+        var loading = Ui.CreateText("Text", background.Transform, LoadingText, 28f, TextAnchor.MiddleCenter, look.Header);
         loading.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(800f, 40f));
         background.GameObject.SetActive(false);
 
-        var offer = Ui.CreateModal(PromptName, root);
-        var dialog = Ui.CreateImage("Dialog", offer.Transform, s_dialog);
-        dialog.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 250f));
-        Label(dialog.Transform, "Title", OfferTitle, 40, 24, 480, 40, 28, s_header);
-        var text = Label(dialog.Transform, "Text", OfferText, 40, 72, 480, 70, 18, s_text);
-        text.Wrap = true;
-        text.Alignment = TextAnchor.UpperLeft;
-        var skip = Ui.CreateButton(SkipName, dialog.Transform, "Skip", animated: true);
+        var offer = Ui.CreateModal(PromptName, root, look.Backdrop);
+        var box = AccountWidgets.Box(offer.Transform, "Box", 560f, 250f, look.Box, look);
+        AccountWidgets.Title(box, OfferTitle, OfferText, look, introHeight: 70).FontSize = 18f;
+        var skip = AccountWidgets.Button(box, SkipName, "Skip", primary: false, look);
         Place(skip.RectTransform, 40, 176, 160, 44);
         // Skipping also lifts the loading screen, so a tutorial whose room never loads leaves no screen behind.
         skip.OnClick.AddListener(() =>
@@ -78,26 +70,21 @@ public sealed class TutorialPanels
             offer.GameObject.SetActive(false);
             background.GameObject.SetActive(false);
         });
-        var accept = Ui.CreateButton(AcceptName, dialog.Transform, "Play the tutorial", animated: true);
+        var accept = AccountWidgets.Button(box, AcceptName, "Play the tutorial", primary: true, look);
         Place(accept.RectTransform, 300, 176, 220, 44);
-        if (accept.TargetGraphic is { } graphic)
-        {
-            graphic.Color = s_primary;
-        }
         offer.GameObject.SetActive(false);
 
         var screen = new GameObject(SequenceName, root) { Layer = Layers.UI };
         screen.AddComponent<RectTransform>().Stretch();
         var panel = Ui.CreateImage(PanelName, screen.Transform, new Color(0, 0, 0, 150));
         panel.RectTransform.Stretch();
-        var card = Ui.CreateImage("Card", panel.Transform, s_dialog);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 320f));
-        Label(card.Transform, "Title", ScreenTitle, 40, 24, 620, 40, 28, s_header);
+        var card = AccountWidgets.Box(panel.Transform, "Card", 700f, 320f, look.Box, look);
+        Label(card, "Title", ScreenTitle, 40, 24, 620, 40, 28, look.Header);
         for (int i = 0; i < ControlLines.Count; i++)
         {
-            Label(card.Transform, "Line" + i, ControlLines[i], 40, 80 + i * 40, 620, 34, 18, s_text);
+            Label(card, "Line" + i, ControlLines[i], 40, 80 + i * 40, 620, 34, 18, look.Body);
         }
-        var tap = Ui.CreateText("Tap", card.Transform, TapText, 20f, TextAnchor.MiddleCenter, s_header);
+        var tap = Ui.CreateText("Tap", card, TapText, 20f, TextAnchor.MiddleCenter, look.Header);
         Place(tap.RectTransform, 40, 254, 620, 40);
         panel.GameObject.SetActive(false);
         var sequence = screen.AddComponent<TutorialSequence>();

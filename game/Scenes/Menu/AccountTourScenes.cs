@@ -1,0 +1,69 @@
+using Brindlemoor.Game.Scenes.Account;
+
+namespace Brindlemoor.Game.Scenes.Menu;
+
+/// <summary>
+/// Menu tours to the account: the gold packs' window with the account under the packs ("menu-account"),
+/// the registration form filled in with its confirmation mistyped ("menu-register"), and the login form
+/// ("menu-login"). Each first puts the tutorial's offer aside, without touching the preference that ends it.
+/// </summary>
+public abstract class AccountTourScene : MenuTourScene
+{
+    protected override IEnumerable<Func<MainMenu, bool>> Steps() => [PutOfferAside, OpenGoldPacks, .. AccountSteps()];
+
+    protected abstract IEnumerable<Func<MainMenu, bool>> AccountSteps();
+
+    private static bool PutOfferAside(MainMenu menu)
+    {
+        if (menu.Tutorial.Prompt.tutorialPrompt is not { ActiveSelf: true } offer)
+        {
+            return false;
+        }
+        offer.SetActive(false);
+        return true;
+    }
+
+    private static bool OpenGoldPacks(MainMenu menu) => MenuTour.Click(Engine.GameObject.Find(MenuTopBar.StoreButtonName));
+}
+
+public sealed class MenuAccountScene : AccountTourScene
+{
+    public override string Name => "menu-account";
+
+    protected override IEnumerable<Func<MainMenu, bool>> AccountSteps() => [];
+}
+
+public sealed class MenuRegisterScene : AccountTourScene
+{
+    public override string Name => "menu-register";
+
+    protected override IEnumerable<Func<MainMenu, bool>> AccountSteps() =>
+    [
+        menu => MenuTour.Click(Engine.GameObject.Find(AccountPanels.OpenRegisterName)),
+        menu =>
+        {
+            var account = menu.Account.Manager;
+            account.email!.Text = "wren@example.com";
+            account.displayName!.Text = "Wren";
+            account.password!.Text = "hedge-maze";
+            account.confirmPassword!.Text = "hedge-mace";
+            return true;
+        },
+    ];
+}
+
+public sealed class MenuLoginScene : AccountTourScene
+{
+    public override string Name => "menu-login";
+
+    protected override IEnumerable<Func<MainMenu, bool>> AccountSteps() =>
+    [
+        menu => MenuTour.Click(Engine.GameObject.Find(AccountPanels.OpenLoginName)),
+        menu =>
+        {
+            menu.Account.Manager.loginEmail!.Text = "wren@example.com";
+            menu.Account.Manager.loginPassword!.Text = "hedge-maze";
+            return true;
+        },
+    ];
+}
