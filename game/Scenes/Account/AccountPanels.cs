@@ -72,7 +72,10 @@ public sealed class AccountPanels
     {
         layout ??= new AccountLayout();
         var look = layout.Look;
-        var manager = new GameObject("Account", root).AddComponent<EmailIntegrationManager>();
+        // Woken once wired, so it connects its buttons also when built outside a scene's load.
+        var accountObject = new GameObject("Account", root);
+        accountObject.SetActive(false);
+        var manager = accountObject.AddComponent<EmailIntegrationManager>();
 
         var bar = Ui.CreateElement(BarName, layout.BarParent ?? root);
         var barPlace = layout.BarPlace;
@@ -174,6 +177,7 @@ public sealed class AccountPanels
         manager.item2 = items.ElementAtOrDefault(1);
         manager.item3 = items.ElementAtOrDefault(2);
         manager.menuScreens = layout.MenuScreens;
+        accountObject.SetActive(true);
         return new AccountPanels { Manager = manager, Bar = bar, OpenLogin = openLogin };
     }
 

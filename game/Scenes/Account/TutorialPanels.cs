@@ -74,7 +74,9 @@ public sealed class TutorialPanels
         Place(accept.RectTransform, 300, 176, 220, 44);
         offer.GameObject.SetActive(false);
 
+        // Asleep until the level starts: waking, the screen stops the game's time.
         var screen = new GameObject(SequenceName, root) { Layer = Layers.UI };
+        screen.SetActive(false);
         screen.AddComponent<RectTransform>().Stretch();
         var panel = Ui.CreateImage(PanelName, screen.Transform, new Color(0, 0, 0, 150));
         panel.RectTransform.Stretch();
@@ -89,7 +91,6 @@ public sealed class TutorialPanels
         panel.GameObject.SetActive(false);
         var sequence = screen.AddComponent<TutorialSequence>();
         sequence.tutorialPanel = panel.Transform;
-        screen.SetActive(false);
 
         prompt.tutorialPrompt = offer.GameObject;
         prompt.backgroundScreen = background.GameObject;
