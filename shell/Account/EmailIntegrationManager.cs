@@ -16,7 +16,8 @@ using Vorna.Systems;
 /// and the fields are emptied as soon as a form is submitted. A registration whose confirmation differs
 /// from the password is refused, like one with a bad address, a password of the wrong length or no name.
 /// Until a user state has come, purchases are locked. A reminder that comes due after the account was
-/// registered shows nothing.
+/// registered shows nothing. The register button is hidden for a registered account and shown for one that
+/// is not.
 /// </remarks>
 public class EmailIntegrationManager : Component
 {
@@ -323,14 +324,13 @@ public class EmailIntegrationManager : Component
     public void UserEmailCheck(UserData? userData)
     {
         user = userData;
-        if (!IsRegistered(userData))
+        bool registered = IsRegistered(userData);
+        if (!registered)
         {
             StartRoutine(RemindToRegister());
         }
-        else if (cgOpenRegister != null)
-        {
-            cgOpenRegister.GameObject.SetActive(false);
-        }
+        // Shown again for an account that is not registered (a new one after the profile was reset).
+        cgOpenRegister?.GameObject.SetActive(!registered);
         var name = userData?.data?.playerName;
         if (string.IsNullOrEmpty(name))
         {

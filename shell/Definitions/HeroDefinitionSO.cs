@@ -67,30 +67,9 @@ public sealed class HeroDefinitionSO : MetadataSO
     /// <summary>The hero's object template; none when made in code.</summary>
     public Template? gameObject { get; set; }
 
-    /// <summary>One of a hero's abilities.</summary>
-    public sealed class HeroAbility
+    /// <summary>One of a hero's abilities: the fields of the older record.</summary>
+    public sealed class HeroAbility : DBDefinitions.HeroAbility
     {
-        public int ID { get; set; }
-
-        public string name { get; set; } = "";
-
-        public string description { get; set; } = "";
-
-        public string icon { get; set; } = "";
-
-        public float range { get; set; }
-
-        public float arc { get; set; }
-
-        public float damage { get; set; }
-
-        public float duration { get; set; }
-
-        public float cooldown { get; set; }
-
-        public bool canDo { get; set; } = true;
-
-        public int abilityNumber { get; set; }
     }
 
     /// <summary>One of a hero's upgrades: its base price and the multiples it applies per attribute.</summary>

@@ -38,6 +38,7 @@ public sealed class AccountInMenuTests : IDisposable
         Singletons.Instance.Get<IPlayerSystems>()!.Get<IAuthentication>()!.AuthenticateAnonymous();
         _rig.RunUntil(() => _rig.Client.ProfileId != registered && account.user?.data?.emailAddress is "" or null, "the new anonymous account");
         Assert.False(account.PurchasesUnlocked);
+        Assert.True(account.cgOpenRegister!.GameObject.ActiveSelf);
         menu.Screens.Show(2);
 
         account.loginParent!.SetActive(true);
@@ -52,6 +53,7 @@ public sealed class AccountInMenuTests : IDisposable
         Assert.Equal(0, menu.Screens.Current);
         Assert.True(account.PurchasesUnlocked);
         Assert.Equal("User: Wren", account.userName!.Value);
+        Assert.False(account.cgOpenRegister.GameObject.ActiveSelf);
         Assert.False(account.loginError!.ActiveSelf);
         Assert.DoesNotContain(_rig.Host.Logger.Entries, e => e.Message.Contains(Password, StringComparison.Ordinal));
     }

@@ -1,7 +1,7 @@
 namespace DBDefinitions;
 
 /// <summary>The older plain record of a hero's ability.</summary>
-public sealed class HeroAbility
+public class HeroAbility
 {
     public int ID { get; set; }
 
