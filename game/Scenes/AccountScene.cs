@@ -105,3 +105,15 @@ public sealed class AccountLoginScene : AccountScene
         tutorial.Prompt.Enabled = false;
     }
 }
+
+/// <summary>The account scene showing the tutorial's screen, as it stands over the first level until a tap.</summary>
+public sealed class AccountTutorialScene : AccountScene
+{
+    public override string Name => "account-tutorial";
+
+    protected override void Demonstrate(AccountPanels account, TutorialPanels tutorial)
+    {
+        tutorial.Prompt.Enabled = false;
+        tutorial.Prompt.tutorialSequence!.SetActive(true);
+    }
+}
