@@ -79,7 +79,7 @@ public sealed class FreeItemsProvider : Component
         allItemsAwarded = false;
         foreach (var defId in _itemsToAward.ToList())
         {
-            if (_asked.Add(defId))
+            if (!_awarded.Contains(defId) && _asked.Add(defId))
             {
                 Award(defId);
             }

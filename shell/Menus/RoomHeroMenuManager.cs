@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brindlemoor.Engine;
+using Vorna.Player;
 
 /// <summary>
 /// The hero menu and the room menu (one each, beside the list of their category): the selected item with
@@ -8,6 +9,11 @@ using Brindlemoor.Engine;
 /// (ItemDetails); a purchase buys it from the backend's shop in one step. While a purchase runs, further
 /// confirmations are ignored; it ends when the inventory read after it comes in, or when it fails.
 /// </summary>
+/// <remarks>
+/// Every purchase carries an id of its own, which the backend charges once. A purchase whose answer was lost
+/// (it may have gone through) keeps its id for the next confirmation of the same item, so trying again is
+/// never charged twice, and the inventory and the gold are read again to show what the backend holds.
+/// </remarks>
 public class RoomHeroMenuManager : BaseMenuManager
 {
     public const string CreditPrefix = "Designed by ";
@@ -21,6 +27,7 @@ public class RoomHeroMenuManager : BaseMenuManager
     private MenuLoader? _list;
     private string? _purchasing;
     private bool _awaitingInventory;
+    private (string DefId, string RequestId)? _unsettled;
 
     public RoomHeroMenuManager()
     {
@@ -149,11 +156,14 @@ public class RoomHeroMenuManager : BaseMenuManager
             DisplayError();
             return;
         }
+        var requestId = _unsettled is { } kept && kept.DefId == defId ? kept.RequestId : Guid.NewGuid().ToString("N");
+        _unsettled = null;
         playerItems.PurchaseItem(
             defId,
             1,
             null,
             true,
+            requestId,
             _ =>
             {
                 _awaitingInventory = true;
@@ -164,6 +174,12 @@ public class RoomHeroMenuManager : BaseMenuManager
                 Log.Error(string.Format(CultureInfo.InvariantCulture, ErrorFormat, error.Message, error.Code));
                 EndPurchase();
                 DisplayError();
+                if (!CloudErrors.IsRejection(error) && !CloudErrors.WasNotCarriedOut(error))
+                {
+                    _unsettled = (defId, requestId);
+                    events?.RaiseEvent(nameof(Constants.Events.UpdateInventory));
+                    events?.RaiseEvent(nameof(Constants.Events.OnGetPlayerCurrency), Constants.GOLD, null, null);
+                }
             });
     }
 

@@ -35,6 +35,9 @@ public class UpgradesMenuManager : BaseMenuManager
     private readonly ButtonBindings _buttons;
     private readonly EventListener<PlayerCurrency.OnConsumeCurrencySuccess> _spent;
     private readonly Action _inventoryFailed;
+    private int _upgradePrice;
+    private int _currentUpgradePoints;
+    private GameObject? _selectedUpgrade;
     private UpgradePurchase? _purchase;
     private Routine? _wait;
     private bool _purchasable;
@@ -65,13 +68,13 @@ public class UpgradesMenuManager : BaseMenuManager
     public Sprite?[] borderSprites { get; set; } = [];
 
     /// <summary>The price of the next level (0 when none can be bought).</summary>
-    public int UpgradePrice { get; private set; }
+    public int UpgradePrice => _upgradePrice;
 
     /// <summary>The level owned of the selected upgrade.</summary>
-    public int CurrentUpgradePoints { get; private set; }
+    public int CurrentUpgradePoints => _currentUpgradePoints;
 
     /// <summary>The button of the selected upgrade.</summary>
-    public GameObject? SelectedUpgrade { get; private set; }
+    public GameObject? SelectedUpgrade => _selectedUpgrade;
 
     /// <summary>Whether the next level of the selected upgrade can be bought.</summary>
     public bool Purchasable => _purchasable;
@@ -102,32 +105,32 @@ public class UpgradesMenuManager : BaseMenuManager
             return;
         }
         base.UpdateSelectedItemDetails(payload);
-        SetBorder(SelectedUpgrade, 0);
+        SetBorder(_selectedUpgrade, 0);
         SetBorder(payload.GO, 1);
-        SelectedUpgrade = payload.GO;
+        _selectedUpgrade = payload.GO;
     }
 
     public override void SetAssetProperties(Item item)
     {
         base.SetAssetProperties(item);
         Show(upgradesContainer);
-        CurrentUpgradePoints = item.defId != null ? _playerInventory.GetValueOrDefault(item.defId) : 0;
+        _currentUpgradePoints = item.defId != null ? _playerInventory.GetValueOrDefault(item.defId) : 0;
         if (assetQuantity != null)
         {
-            assetQuantity.Value = CurrentUpgradePoints.ToString(CultureInfo.InvariantCulture);
+            assetQuantity.Value = _currentUpgradePoints.ToString(CultureInfo.InvariantCulture);
         }
-        var price = UpgradePricing.NextLevelPrice(item, CurrentUpgradePoints);
+        var price = UpgradePricing.NextLevelPrice(item, _currentUpgradePoints);
         _purchasable = price.HasValue;
-        UpgradePrice = price ?? 0;
+        _upgradePrice = price ?? 0;
         if (assetPrice != null)
         {
-            assetPrice.Value = Gold(UpgradePrice);
+            assetPrice.Value = Gold(_upgradePrice);
             SetShown(assetPrice.Transform.Parent?.GameObject, _purchasable);
         }
         SetShown(btnBuyPrompt, _purchasable);
         if (buyPromptText != null)
         {
-            buyPromptText.Value = string.Format(CultureInfo.InvariantCulture, PromptFormat, Gold(UpgradePrice));
+            buyPromptText.Value = string.Format(CultureInfo.InvariantCulture, PromptFormat, Gold(_upgradePrice));
         }
         if (_purchase == null)
         {
@@ -148,7 +151,7 @@ public class UpgradesMenuManager : BaseMenuManager
         }
         if (_purchasable)
         {
-            OpenPrompt(UpgradePrice);
+            OpenPrompt(_upgradePrice);
         }
     }
 
@@ -164,12 +167,12 @@ public class UpgradesMenuManager : BaseMenuManager
         {
             return;
         }
-        if (currentBalance < UpgradePrice)
+        if (currentBalance < _upgradePrice)
         {
             Show(affordabilityPanel);
             return;
         }
-        _purchase = new UpgradePurchase(ItemIds.Clean(_selectedItem.defId), UpgradePrice, CurrentUpgradePoints);
+        _purchase = new UpgradePurchase(ItemIds.Clean(_selectedItem.defId), _upgradePrice, _currentUpgradePoints);
         Show(purchasingPanel);
         if (_purchase.Price == 0)
         {
@@ -245,7 +248,11 @@ public class UpgradesMenuManager : BaseMenuManager
             return;
         }
         Log.Error(string.Format(CultureInfo.InvariantCulture, ErrorFormat, error?.Message ?? "no item service", error?.Code ?? 0));
-        DisplayError();
+        // The player hears of the first failure; the retries after it go on quietly.
+        if (purchase.FailedAwards == 0)
+        {
+            DisplayError();
+        }
         purchase.FailedAwards++;
         if (error != null && CloudErrors.IsRejection(error))
         {

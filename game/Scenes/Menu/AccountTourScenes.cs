@@ -5,23 +5,13 @@ namespace Brindlemoor.Game.Scenes.Menu;
 /// <summary>
 /// Menu tours to the account: the gold packs' window with the account under the packs ("menu-account"),
 /// the registration form filled in with its confirmation mistyped ("menu-register"), and the login form
-/// ("menu-login"). Each first puts the tutorial's offer aside, without touching the preference that ends it.
+/// ("menu-login"), and the window again once the form was sent, the packs unlocked ("menu-registered").
 /// </summary>
 public abstract class AccountTourScene : MenuTourScene
 {
-    protected override IEnumerable<Func<MainMenu, bool>> Steps() => [PutOfferAside, OpenGoldPacks, .. AccountSteps()];
+    protected override IEnumerable<Func<MainMenu, bool>> Steps() => [OpenGoldPacks, .. AccountSteps()];
 
     protected abstract IEnumerable<Func<MainMenu, bool>> AccountSteps();
-
-    private static bool PutOfferAside(MainMenu menu)
-    {
-        if (menu.Tutorial.Prompt.tutorialPrompt is not { ActiveSelf: true } offer)
-        {
-            return false;
-        }
-        offer.SetActive(false);
-        return true;
-    }
 
     private static bool OpenGoldPacks(MainMenu menu) => MenuTour.Click(Engine.GameObject.Find(MenuTopBar.StoreButtonName));
 }
@@ -63,6 +53,31 @@ public sealed class MenuLoginScene : AccountTourScene
         {
             menu.Account.Manager.loginEmail!.Text = "wren@example.com";
             menu.Account.Manager.loginPassword!.Text = "hedge-maze";
+            return true;
+        },
+    ];
+}
+
+public sealed class MenuRegisteredScene : AccountTourScene
+{
+    public override string Name => "menu-registered";
+
+    protected override IEnumerable<Func<MainMenu, bool>> AccountSteps() =>
+    [
+        menu => MenuTour.Click(Engine.GameObject.Find(AccountPanels.OpenRegisterName)),
+        menu =>
+        {
+            var account = menu.Account.Manager;
+            account.email!.Text = "wren@example.com";
+            account.displayName!.Text = "Wren";
+            account.password!.Text = "hedge-maze";
+            account.confirmPassword!.Text = "hedge-maze";
+            return MenuTour.Click(account.btnRegister!.GameObject);
+        },
+        menu => menu.Account.Manager.registrationSuccess!.ActiveSelf,
+        menu =>
+        {
+            menu.Account.Manager.registrationSuccess!.SetActive(false);
             return true;
         },
     ];

@@ -96,7 +96,7 @@ internal sealed class ItemScreen
             back.At(Left, 190f, -260f, 300f, 48f);
         }
 
-        var (prompt, confirm) = MenuDialogs.BuyPrompt(dialogs, prefix, art);
+        var prompt = MenuDialogs.BuyPrompt(dialogs, prefix, art);
         var busy = MenuDialogs.Busy(dialogs, prefix);
 
         var list = root.GameObject.AddComponent<MenuLoader>();
@@ -106,17 +106,7 @@ internal sealed class ItemScreen
         list.scrollRect = scroll;
 
         var menu = root.GameObject.AddComponent<RoomHeroMenuManager>();
-        menu.assetImage = picture;
-        menu.assetPrice = price;
-        menu.assetDescription = description.GameObject;
-        menu.btnBuyPrompt = buy.GameObject;
-        menu.btnBuyConfirm = confirm.GameObject;
-        menu.btnNext = choose.GameObject;
-        menu.buyItemPanel = prompt.Root;
-        menu.affordabilityPanel = shared.Affordability.Root;
-        menu.purchasingPanel = busy.Root;
-        menu.errorPanel = shared.Error.Root;
-        menu.buyPromptText = prompt.Message;
+        MenuDialogs.Wire(menu, picture, price, description.GameObject, buy, choose, prompt, busy, shared);
         menu.assetCredit = credit;
         menu.assetLocked = locked.GameObject;
 

@@ -6,23 +6,25 @@ namespace Brindlemoor.Game.Scenes.Menu;
 
 /// <summary>
 /// The main menu, built into the current scene: the menu canvas with the backdrop, the top bar and the
-/// three screens of a choice (hero → room → upgrades and play), the dialog canvas above it with the item
+/// three screens of a choice (hero → room → upgrades and play), hidden while a level runs, the dialog canvas above it with the item
 /// menus' panels and the windows of the top bar, and the menu's services: the pictures, the starting and
-/// upgrade grants, and the vendor's pieces; the account (in the gold packs' window and the dialogs) and the
-/// tutorial (<see cref="MenuAccount"/>). Needs the registry, both buses and the player services in the
-/// world; without them it shows, empty, and waits.
+/// upgrade grants, the level loader with the hero's holder, and the vendor's pieces; the account (in the gold
+/// packs' window and the dialogs) and the tutorial (<see cref="MenuAccount"/>). Needs the registry, both
+/// buses and the player services in the world; without them it shows, empty, and waits.
 /// </summary>
 public sealed class MainMenu
 {
     public const string CanvasName = "MenuCanvas";
     public const string DialogCanvasName = "MenuDialogs";
     public const int DialogSortingOrder = 20;
+    public const string PlayerControllerName = "Player Controller";
 
     private MainMenu()
     {
     }
 
     public MenuScreens Screens { get; private init; } = null!;
+    public MenuVisibility Visibility { get; private init; } = null!;
     public MenuLoader HeroList { get; private init; } = null!;
     public MenuLoader RoomList { get; private init; } = null!;
     public MenuLoader UpgradeList { get; private init; } = null!;
@@ -41,6 +43,7 @@ public sealed class MainMenu
     public FreeItemsProvider FreeItems { get; private init; } = null!;
     public UpgradesProvider Upgrades { get; private init; } = null!;
     public VendorPieces Vendor { get; private init; } = null!;
+    public LevelLoader Levels { get; private init; } = null!;
     public AccountPanels Account { get; private init; } = null!;
     public TutorialPanels Tutorial { get; private init; } = null!;
 
@@ -79,6 +82,9 @@ public sealed class MainMenu
         flow.currentStepColor = MenuWidgets.Title;
         flow.otherStepColor = MenuWidgets.Muted;
 
+        var visibility = canvas.GameObject.AddComponent<MenuVisibility>();
+        visibility.groups.AddRange([canvas.GameObject.AddComponent<CanvasGroup>(), dialogCanvas.GameObject.AddComponent<CanvasGroup>()]);
+
         var overlays = MenuOverlays.Build(dialogs, art);
         top.Achievements.OnClick.AddListener(() => overlays.Achievements.Root.SetActive(true));
         top.Store.OnClick.AddListener(() => overlays.Store.Root.SetActive(true));
@@ -90,6 +96,12 @@ public sealed class MainMenu
         var achievements = services.AddComponent<AchievementsManager>();
         achievements.imageTemplate = MenuOverlays.AchievementTemplate(art);
         achievements.gridLayout = overlays.AchievementGrid;
+
+        // The room picked downloads and loads beside the menu; the hero loader places the hero under the holder.
+        var holder = new GameObject(PlayerControllerName);
+        new GameObject("Camera Target", holder.Transform).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var levels = new GameObject("Level Loader").AddComponent<LevelLoader>();
+        levels.playerController = holder;
 
         var vendor = VendorPieces.Wire(
             top.WatchAd.GameObject,
@@ -105,6 +117,7 @@ public sealed class MainMenu
         return new MainMenu
         {
             Screens = flow,
+            Visibility = visibility,
             HeroList = hero.List,
             RoomList = room.List,
             UpgradeList = upgrades.List,
@@ -123,6 +136,7 @@ public sealed class MainMenu
             FreeItems = freeItems,
             Upgrades = grants,
             Vendor = vendor,
+            Levels = levels,
             Account = account,
             Tutorial = tutorial,
         };

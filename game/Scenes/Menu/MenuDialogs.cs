@@ -45,4 +45,23 @@ internal sealed class MenuDialogs
 
     /// <summary>A menu's own busy panel, shown while its purchase runs.</summary>
     public static Dialog Busy(Transform dialogs, string prefix) => Dialog(dialogs, prefix + "Purchasing", MenuTexts.Purchasing, 380f, 130f);
+
+    /// <summary>
+    /// Gives an item menu the parts every item menu has: its picture, price, description, buy and next
+    /// buttons, its own prompt and busy panel, and the shared notices.
+    /// </summary>
+    public static void Wire(BaseMenuManager menu, Image picture, Text price, GameObject description, Button buy, Button next, (Dialog Prompt, Button Confirm) prompt, Dialog busy, MenuDialogs shared)
+    {
+        menu.assetImage = picture;
+        menu.assetPrice = price;
+        menu.assetDescription = description;
+        menu.btnBuyPrompt = buy.GameObject;
+        menu.btnBuyConfirm = prompt.Confirm.GameObject;
+        menu.btnNext = next.GameObject;
+        menu.buyItemPanel = prompt.Prompt.Root;
+        menu.affordabilityPanel = shared.Affordability.Root;
+        menu.purchasingPanel = busy.Root;
+        menu.errorPanel = shared.Error.Root;
+        menu.buyPromptText = prompt.Prompt.Message;
+    }
 }

@@ -10,7 +10,7 @@ namespace Brindlemoor.Game.Scenes.Menu;
 /// on the right the advertisement button with its reward (shown once an advertisement is loaded), the gold
 /// balance with the gold packs' button, and the achievements' button.
 /// </summary>
-internal sealed class MenuTopBar
+public sealed class MenuTopBar
 {
     public const float Height = 76f;
     public const string WatchAdName = "WatchAd";

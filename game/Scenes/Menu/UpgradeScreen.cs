@@ -76,14 +76,15 @@ internal sealed class UpgradeScreen
         fill.RaycastTarget = false;
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillOrigin = ImageFillOrigin.Left;
-        // The label is drawn over the fill.
+        // The label is drawn over the fill, and the fill wears the button's tint: dimmed while the room loads.
         playText.Transform.SetAsLastSibling();
+        play.TargetGraphic = fill;
         playText.Value = MenuTexts.Play;
         playText.Color = DarkText;
         var progress = Label(playArea.Transform, "PlayProgress", "", 16f, TextAnchor.MiddleCenter, Muted);
         progress.At(Right, -170f, -42f, 320f, 24f);
 
-        var (prompt, confirm) = MenuDialogs.BuyPrompt(dialogs, prefix, art);
+        var prompt = MenuDialogs.BuyPrompt(dialogs, prefix, art);
         var busy = MenuDialogs.Busy(dialogs, prefix);
 
         var list = root.GameObject.AddComponent<MenuLoader>();
@@ -93,17 +94,7 @@ internal sealed class UpgradeScreen
         list.scrollRect = scroll;
 
         var menu = root.GameObject.AddComponent<UpgradesMenuManager>();
-        menu.assetImage = picture;
-        menu.assetPrice = price;
-        menu.assetDescription = description.GameObject;
-        menu.btnBuyPrompt = buy.GameObject;
-        menu.btnBuyConfirm = confirm.GameObject;
-        menu.btnNext = play.GameObject;
-        menu.buyItemPanel = prompt.Root;
-        menu.affordabilityPanel = shared.Affordability.Root;
-        menu.purchasingPanel = busy.Root;
-        menu.errorPanel = shared.Error.Root;
-        menu.buyPromptText = prompt.Message;
+        MenuDialogs.Wire(menu, picture, price, description.GameObject, buy, play, prompt, busy, shared);
         menu.upgradesContainer = details.GameObject;
         menu.assetQuantity = quantity;
         menu.borderSprites = [art.Border, art.BorderSelected];
