@@ -4,7 +4,7 @@ namespace Brindlemoor.Game.Scenes.Menu;
 
 /// <summary>
 /// Menu tours to the account: the gold packs' window with the account under the packs ("menu-account"),
-/// the registration form filled in with its confirmation mistyped ("menu-register"), and the login form
+/// the registration form filled in with its confirmation mistyped ("menu-register"), the login form
 /// ("menu-login"), and the window again once the form was sent, the packs unlocked ("menu-registered").
 /// </summary>
 public abstract class AccountTourScene : MenuTourScene
@@ -12,6 +12,17 @@ public abstract class AccountTourScene : MenuTourScene
     protected override IEnumerable<Func<MainMenu, bool>> Steps() => [OpenGoldPacks, .. AccountSteps()];
 
     protected abstract IEnumerable<Func<MainMenu, bool>> AccountSteps();
+
+    /// <summary>Fills the registration form in as Wren, with the confirmation given.</summary>
+    protected static bool FillRegistration(MainMenu menu, string confirmation)
+    {
+        var account = menu.Account.Manager;
+        account.email!.Text = "wren@example.com";
+        account.displayName!.Text = "Wren";
+        account.password!.Text = "hedge-maze";
+        account.confirmPassword!.Text = confirmation;
+        return true;
+    }
 
     private static bool OpenGoldPacks(MainMenu menu) => MenuTour.Click(Engine.GameObject.Find(MenuTopBar.StoreButtonName));
 }
@@ -30,15 +41,7 @@ public sealed class MenuRegisterScene : AccountTourScene
     protected override IEnumerable<Func<MainMenu, bool>> AccountSteps() =>
     [
         menu => MenuTour.Click(Engine.GameObject.Find(AccountPanels.OpenRegisterName)),
-        menu =>
-        {
-            var account = menu.Account.Manager;
-            account.email!.Text = "wren@example.com";
-            account.displayName!.Text = "Wren";
-            account.password!.Text = "hedge-maze";
-            account.confirmPassword!.Text = "hedge-mace";
-            return true;
-        },
+        menu => FillRegistration(menu, confirmation: "hedge-mace"),
     ];
 }
 
@@ -65,15 +68,7 @@ public sealed class MenuRegisteredScene : AccountTourScene
     protected override IEnumerable<Func<MainMenu, bool>> AccountSteps() =>
     [
         menu => MenuTour.Click(Engine.GameObject.Find(AccountPanels.OpenRegisterName)),
-        menu =>
-        {
-            var account = menu.Account.Manager;
-            account.email!.Text = "wren@example.com";
-            account.displayName!.Text = "Wren";
-            account.password!.Text = "hedge-maze";
-            account.confirmPassword!.Text = "hedge-maze";
-            return MenuTour.Click(account.btnRegister!.GameObject);
-        },
+        menu => FillRegistration(menu, confirmation: "hedge-maze") && MenuTour.Click(menu.Account.Manager.btnRegister!.GameObject),
         menu => menu.Account.Manager.registrationSuccess!.ActiveSelf,
         menu =>
         {
