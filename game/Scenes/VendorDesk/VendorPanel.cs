@@ -66,8 +66,7 @@ public sealed class VendorPanel : Component
 
         var switches = Column(root, "Switches", 880, 90, 380, 120, 6f);
         Header(switches, "Switches", 18, 24f, s_header);
-        _network = Ui.CreateToggle("Network", switches, "Network reachable", World.Reachability.IsReachable);
-        _network.OnValueChanged.AddListener(on => World.Reachability.Current = on ? NetworkReachability.ViaLocalNetwork : NetworkReachability.NotReachable);
+        _network = NetworkToggle(switches, World);
         var vendor = VendorServices.For(World);
         var fill = Ui.CreateToggle("AdFill", switches, "Advertisements to give", vendor.Ads.Fill);
         fill.OnValueChanged.AddListener(on => vendor.Ads.Fill = on);
@@ -82,11 +81,7 @@ public sealed class VendorPanel : Component
             }
         });
 
-        var areaBack = Ui.CreateImage("TextAreaBack", root, UiTheme.Panel);
-        Place(areaBack.RectTransform, 880, 230, 380, 470);
-        _area = Ui.CreateText("TextArea", areaBack.Transform, "", 13, TextAnchor.UpperLeft, new Color(214, 220, 232));
-        _area.RectTransform.Stretch(10f);
-        _area.Wrap = true;
+        _area = TextArea(root, 880, 230, 380, 470, 13);
     }
 
     protected override void OnEnabled()
