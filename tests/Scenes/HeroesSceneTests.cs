@@ -41,6 +41,8 @@ public sealed class HeroesSceneTests : IDisposable
         {
             Assert.All(seen.Where(s => s.Row == f.Row && s.Column == f.Column), s => Assert.Contains(s.State, new[] { "Idle", f.Column }));
             Assert.All(f.Model.GetComponentsInChildren<AudioSource>(includeInactive: true), s => Assert.True(s.Mute));
+            // Standing in no rig, a figure's steps and cries keep to the source its template gave them.
+            Assert.Same(f.Model.Transform.Find("Voice")!.GameObject.GetComponent<AudioSource>(), f.Model.GetComponent<HeroVSFX>()!.AudioSource);
         }
         Assert.All(showcase.Figures.Where(f => f.Column.Length == 2), f => Assert.NotEmpty(f.AbilityName));
         // The numbers each row's abilities read are its own hero's.
