@@ -35,7 +35,6 @@ public sealed class VendorPanel : Component
     private Text? _area;
     private Toggle? _network;
     private string _gold = "?";
-    private bool _packsLabelled;
     private bool _dirty = true;
 
     public VendorPanel()
@@ -118,7 +117,6 @@ public sealed class VendorPanel : Component
         {
             Show(line);
         }
-        LabelPacks();
         if ((World.Time.FrameCount % 15) == 0)
         {
             _dirty = true;
@@ -139,22 +137,6 @@ public sealed class VendorPanel : Component
             vendor.Purchasing.IsInitialized ? "ready" : "starting",
             _menu.RemoteConfig.SystemMessage.Length == 0 ? "(none)" : _menu.RemoteConfig.SystemMessage);
         _area.Value = string.Join("\n", _lines.Skip(Math.Max(0, _lines.Count - VisibleLines)));
-    }
-
-    private void LabelPacks()
-    {
-        if (_packsLabelled || _menu?.Store.StoreController is not { } controller)
-        {
-            return;
-        }
-        _packsLabelled = true;
-        foreach (var pack in _menu.GoldPacks)
-        {
-            if (controller.WithId(pack.ProductId) is { } product && pack.GameObject.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } label)
-            {
-                label.Value = VendorMenu.PackLabel(product);
-            }
-        }
     }
 
     private void Show(string line)
