@@ -75,7 +75,7 @@ public sealed class DefinitionTests : IDisposable
         Assert.Equal(("Edric", 120f, 10f, 1.0f), (peasant.name, peasant.baseStats[HeroDefinitionSO.HeroStats.health], peasant.baseStats[HeroDefinitionSO.HeroStats.shield], peasant.baseModifiers[HeroDefinitionSO.HeroStats.gold]));
         Assert.Equal([11, 12, 13, 14, 15], peasant.abilities);
         Assert.NotNull(peasant.image);
-        Assert.Equal("Peasant", peasant.gameObject?.Name);
+        Assert.Equal(["Peasant", "Tamsin", "Ninja"], heroes.Select(h => h.gameObject?.Name));
     }
 
     [Theory]
