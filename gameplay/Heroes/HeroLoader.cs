@@ -191,7 +191,7 @@ public sealed class HeroLoader : Component
     }
 
     /// <summary>Puts the rig at the room's player spawn and switches it on a moment later.</summary>
-    public void ReadyHero()
+    private void ReadyHero()
     {
         _roomControl = World.FindFirst<IRoomControl>();
         if (_roomControl is null)

@@ -41,7 +41,8 @@ public sealed class ScriptedRunTests
 
         // The menu: the starting hero and room, then play once both are in.
         flow.ToUpgrades();
-        flow.RunUntil(() => flow.Menu.PlayButton.btnPlay!.Interactable, "the play button ready");
+        var play = flow.Menu.PlayButton;
+        flow.RunUntil(() => play.btnPlayTxt!.Value == "Play" && play.btnPlay!.Interactable, "the play button ready");
         flow.Click("PlayButton");
         var stage = world.GetService<LevelStage>()!;
         var menus = stage.Menus;

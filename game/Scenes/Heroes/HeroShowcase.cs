@@ -8,9 +8,9 @@ using Vorna.Systems;
 namespace Brindlemoor.Game.Scenes.Heroes;
 
 /// <summary>
-/// Brings the catalog's heroes in from their content templates through the asset service, one row of
-/// seven figures a hero: idle, walking, and each of its five attacks, which play again and again with
-/// their effects. Before a hero's figures are made the hero is picked ("ItemDetails"), so the ability
+/// Brings the catalog's heroes in from their content templates through the asset service (from an empty
+/// cache, with the download's progress at the bottom left), one row of seven figures a hero: idle, walking,
+/// and each of its five attacks, which play again and again with their effects. Before a hero's figures are made the hero is picked ("ItemDetails"), so the ability
 /// manager announces its abilities and the figures' abilities read their numbers from them, as in a level.
 /// Every figure is labelled with what it shows; the figures are silent.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class HeroShowcase : Component, IScreenLayer
     public const float AttackPause = 0.5f;
     /// <summary>Seconds of game time a row's figures may take to arrive before the row is given up.</summary>
     public const float ArrivalSeconds = 10f;
+    public const string NoBusMessage = "This scene has no event bus.";
 
     public static readonly IReadOnlyList<string> HeroIds = ["Peasant", "Tamsin", "Ninja"];
     public static readonly IReadOnlyList<string> Columns = ["Idle", "Walk", "M1", "M2", "A1", "A2", "A3"];
@@ -58,27 +59,21 @@ public sealed class HeroShowcase : Component, IScreenLayer
 
     protected override void OnDisabled() => World.Module<RenderRegistry>().ScreenLayers.Remove(this);
 
-    protected override void OnStarted() => StartRoutine(Show());
+    // The catalog answers a frame later at the soonest, once the cloud gateway and the ability manager listen.
+    protected override void OnStarted() => _assets = DeveloperDownload.StartFresh(World, GiveUp, assets => StartRoutine(Show(assets)));
 
-    private IEnumerator Show()
+    private void GiveUp(string problem)
     {
-        // The cloud gateway and the ability manager subscribe on their first frame.
-        yield return null;
+        _status = problem;
+        IsSettled = true;
+    }
+
+    private IEnumerator Show(IAddressablesSystem assets)
+    {
         _events = Singletons.Instance?.Get<IEvents>();
-        _assets = Singletons.Instance?.Get<IAddressablesSystem>();
-        if (_events is null || _assets is null)
+        if (_events is null)
         {
-            _status = "This scene lacks its services.";
-            IsSettled = true;
-            yield break;
-        }
-        bool? catalogLoaded = null;
-        _assets.LoadContentCatalog(CatalogAddress, (Action<bool>)(loaded => catalogLoaded = loaded));
-        yield return Wait.Until(() => catalogLoaded is not null);
-        if (catalogLoaded != true)
-        {
-            _status = "The content catalog did not load (see the log).";
-            IsSettled = true;
+            GiveUp(NoBusMessage);
             yield break;
         }
         var catalog = ShippedCatalog.Items();
@@ -96,7 +91,7 @@ public sealed class HeroShowcase : Component, IScreenLayer
             _events.RaiseEvent(nameof(Constants.Events.ItemDetails), hero);
             var abilities = World.FindFirst<HeroAbilityManager>()?.HeroAbilities.Values.ToList() ?? new List<Item>();
             bool? downloaded = null;
-            _assets.DownloadDependencies(new AssetKey(id), (Action<bool>)(complete => downloaded = complete));
+            assets.DownloadDependencies(new AssetKey(id), (Action<bool>)(complete => downloaded = complete));
             yield return Wait.Until(() => downloaded is not null);
             if (downloaded != true)
             {
@@ -110,7 +105,7 @@ public sealed class HeroShowcase : Component, IScreenLayer
                 int r = row;
                 int c = column;
                 string ability = c < 2 ? "" : abilities.ElementAtOrDefault(c - 2)?.name ?? "";
-                _assets.Instantiate(new AssetKey(id), PlaceOf(r, c), MathX.Euler(0f, 180f, 0f), null, model =>
+                assets.Instantiate(new AssetKey(id), PlaceOf(r, c), MathX.Euler(0f, 180f, 0f), null, model =>
                 {
                     Arrived(model, r, Columns[c], ability);
                     waiting--;
@@ -194,10 +189,10 @@ public sealed class HeroShowcase : Component, IScreenLayer
         {
             Label(draw, camera, PlaceOf(row, 0) + new Vector3(-1.8f, 0.9f, 0f), name, 22f, new Color(250, 214, 120));
         }
-        if (_status.Length > 0)
+        if (!IsSettled || _status.Length > 0)
         {
-            draw.FillRect(new Rect(20f, 20f, draw.MeasureText(_status, 20f).X + 24f, 34f), new Color(16, 18, 24, 220));
-            draw.DrawText(_status, new Vector2(32f, 27f), 20f, Color.White);
+            float fill = _assets is { DependenciesProgress.Count: > 0 } assets ? Math.Clamp(assets.DownloadProgress, 0f, 1f) : 0f;
+            DeveloperDownload.DrawPanel(draw, new Rect(20f, draw.ScreenSize.Y - 84f, 420f, 64f), 40f, _status, fill);
         }
     }
 

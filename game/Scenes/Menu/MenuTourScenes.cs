@@ -5,7 +5,7 @@ namespace Brindlemoor.Game.Scenes.Menu;
 /// <summary>
 /// Developer scenes that start the game as its first scene does and then walk the main menu to one of its
 /// screens by themselves, so each screen can be looked at (and shot) without clicking: "menu-rooms",
-/// "menu-upgrades", "menu-achievements" and "menu-gold".
+/// "menu-upgrades", "menu-buy", "menu-achievements" and "menu-gold".
 /// </summary>
 public abstract class MenuTourScene : ISceneDefinition
 {
@@ -55,4 +55,16 @@ public sealed class MenuGoldScene : MenuTourScene
     public override string Name => "menu-gold";
 
     protected override IEnumerable<Func<MainMenu, bool>> Steps() => [menu => MenuTour.Click(GameObject.Find(MenuTopBar.StoreButtonName))];
+}
+
+/// <summary>A hero not owned yet, with its lock, and the purchase prompt opened for it.</summary>
+public sealed class MenuBuyScene : MenuTourScene
+{
+    public override string Name => "menu-buy";
+
+    protected override IEnumerable<Func<MainMenu, bool>> Steps() =>
+    [
+        menu => MenuTour.Click(menu.HeroList.buttonsContainer?.Transform.Children.FirstOrDefault(c => c.GameObject.Name.EndsWith("_Tamsin", StringComparison.Ordinal))?.GameObject),
+        menu => MenuTour.Click(menu.HeroMenu.btnBuyPrompt),
+    ];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Game.Scenes.Account;
 using Brindlemoor.Game.Scenes.Menu;
 using Kelmor.CommonInterfaces;
 using VerdantAI;
@@ -9,11 +10,11 @@ using Vorna.Systems;
 namespace Brindlemoor.Game.Scenes.RunShowcase;
 
 /// <summary>
-/// Picks the starting hero and <see cref="Room"/> once the content catalog and the player's data are in (the
-/// room again while the level loader is busy with another), starts the level when the button reads Play and
-/// the hero stands in its rig, and then, every
-/// <see cref="StrikeSeconds"/> of game time while the hero lives, strikes the nearest creature within
-/// <see cref="StrikeReach"/> through the creature adapter, as the hero's abilities will.
+/// Skips the tutorial's offer; picks the starting hero and <see cref="Room"/> once the content catalog and the
+/// player's data are in (the room again while the level loader is busy with another); starts the level when
+/// the button reads Play and the hero stands in its rig; and then, every <see cref="StrikeSeconds"/> of game
+/// time while the hero lives, strikes the nearest creature within <see cref="StrikeReach"/> through the
+/// creature adapter, as the hero's abilities will.
 /// </summary>
 public sealed class RunShowcaseDirector : Component
 {
@@ -65,6 +66,12 @@ public sealed class RunShowcaseDirector : Component
         }
         if (!_gateway.CatalogItems.TryGetValue(Hero, out var hero) || !_gateway.CatalogItems.TryGetValue(Room, out var room) || _gateway.InventoryItems.Count == 0)
         {
+            return;
+        }
+        // A new account is offered the tutorial first (and the game waits on it); the showcase skips it.
+        if (menu.Tutorial.Prompt.tutorialPrompt is { ActiveInHierarchy: true } offer)
+        {
+            offer.Transform.FindDeep(TutorialPanels.SkipName)?.GameObject.GetComponent<Button>()?.Click();
             return;
         }
         var levels = menu.Levels;
