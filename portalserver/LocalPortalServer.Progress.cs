@@ -25,8 +25,8 @@ public sealed partial class LocalPortalServer
         var stored = _store.Progress(user.Id, body.ig, body.pv);
         var wrapper = new EditorWrapper
         {
-            g = WebStart(user, secret),
-            m = MobileStart(user, secret),
+            g = StartOf<WebStartData>(user, secret),
+            m = StartOf<MobileStartData>(user, secret),
             rf = FullOf(user, export, stored, body.pv),
             rl = LiteOf(user, export, stored, body.pv),
         };
@@ -37,16 +37,11 @@ public sealed partial class LocalPortalServer
     /// <summary>The start-up load and the shop's reload.</summary>
     private PortalAnswer Load(IdentificationBody body)
     {
-        var (user, secret, refusal) = CheckSession(body);
-        if (refusal is not null)
+        if (!TryProgressRequest(body, signedData: false, out var user, out var secret, out var export, out var refusal))
         {
-            return refusal;
+            return refusal!;
         }
-        if (ExportFor(body) is not { } export)
-        {
-            return PortalAnswer.Plain(NoData);
-        }
-        var stored = _store.Progress(user!.Id, body.ig, body.pv);
+        var stored = _store.Progress(user.Id, body.ig, body.pv);
         var data = body.i == "F" ? ServerJson.Write(FullOf(user, export, stored, body.pv)) : ServerJson.Write(LiteOf(user, export, stored, body.pv));
         return LoadAnswerOf(data, secret, export);
     }
@@ -77,14 +72,9 @@ public sealed partial class LocalPortalServer
 
     private PortalAnswer Sync(IdentificationBody body)
     {
-        var (user, secret, refusal) = CheckSignature(body);
-        if (refusal is not null)
+        if (!TryProgressRequest(body, signedData: true, out var user, out var secret, out var export, out var refusal))
         {
-            return refusal;
-        }
-        if (ExportFor(body) is not { } export)
-        {
-            return PortalAnswer.Plain(NoData);
+            return refusal!;
         }
         var posted = ServerJson.Read<PostedProgress>(body.d) ?? throw new JsonException("no progress");
         if (posted.e is { } values && values.Length != export.e.Length)
@@ -92,7 +82,7 @@ public sealed partial class LocalPortalServer
             return PortalAnswer.Plain($"The save carries {values.Length} event values; the game tracks {export.e.Length}.", 400);
         }
         bool full = body.i == "F";
-        var stored = _store.Progress(user!.Id, body.ig, body.pv) ?? DefaultRecord(export);
+        var stored = _store.Progress(user.Id, body.ig, body.pv) ?? DefaultRecord(export);
         var merged = new ProgressRecord(
             posted.e is null ? stored.Events : ServerJson.Write(posted.e),
             full ? stored.LocalCurrency : posted.lc,
@@ -139,6 +129,28 @@ public sealed partial class LocalPortalServer
         _store.SaveExport(body.ig, body.pv, body.h, Now());
         _logInfo(Prefix + "Project " + body.ig + " version " + body.pv + " was exported with " + export.e.Length + " events.");
         return PortalAnswer.Plain(Ok);
+    }
+
+    /// <summary>
+    /// The checked player (by the session, or by the session's signature of the data), the session and the
+    /// project's export for a load or a save; else the refusal, or "no_data" when there is no export.
+    /// </summary>
+    private bool TryProgressRequest(IdentificationBody body, bool signedData, out UserRecord user, out string secret, out ProjectExportBody export, out PortalAnswer? refusal)
+    {
+        (var checkedUser, secret, refusal) = CheckPlayer(body, signedData);
+        user = checkedUser!;
+        export = null!;
+        if (refusal is not null)
+        {
+            return false;
+        }
+        if (ExportFor(body) is not { } found)
+        {
+            refusal = PortalAnswer.Plain(NoData);
+            return false;
+        }
+        export = found;
+        return true;
     }
 
     // ---- what the answers carry ----
@@ -210,19 +222,8 @@ public sealed partial class LocalPortalServer
         return merged.ToJsonString();
     }
 
-    private WebStartData WebStart(UserRecord user, string secret) => new()
-    {
-        i = user.Id,
-        u = [user.Nick, user.Language, user.Country],
-        ud = [user.Coins, 0f],
-        p = user.Progress,
-        b = BanOf(user),
-        s = user.Stars,
-        h = secret,
-        ni = "portal-" + user.Id,
-    };
-
-    private MobileStartData MobileStart(UserRecord user, string secret) => new()
+    /// <summary>The start-up data of either platform: the player, with the session.</summary>
+    private T StartOf<T>(UserRecord user, string secret) where T : StartData, new() => new()
     {
         i = user.Id,
         u = [user.Nick, user.Language, user.Country],

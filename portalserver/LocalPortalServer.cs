@@ -225,7 +225,7 @@ public sealed partial class LocalPortalServer : IDisposable
     public string? StartPageSession(ulong userId) => Locked(() =>
     {
         var user = _store.User(userId);
-        return user is null ? null : ServerJson.Write(WebStart(user, NewSession(user)));
+        return user is null ? null : ServerJson.Write(StartOf<WebStartData>(user, NewSession(user)));
     });
 
     /// <summary>What the portal's shop does when the player buys: sets their in-game currency in the project.</summary>

@@ -90,14 +90,31 @@ public sealed partial class ContentDocumentReader
         return ShapeOf(shapeType) == ValueShape.Immutable ? new SharedContentValue(read) : new JsonContentValue(value, type);
     }
 
+    /// <summary>
+    /// <c>{"ref": "path"}</c>, or for a component field <c>{"ref": "path", "component": n}</c>: the object's
+    /// n-th component of the field's type (from 0, in the document's order), for objects that carry several.
+    /// </summary>
     private ContentValue? ReadObjectReference(Type type, JsonElement value, FieldPlace place, ReadState state)
     {
-        if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty("ref", out var r) || r.ValueKind != JsonValueKind.String || CountProperties(value) != 1)
+        bool component = typeof(Component).IsAssignableFrom(type);
+        int index = 0;
+        bool fits = value.ValueKind == JsonValueKind.Object && value.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String;
+        if (fits && value.TryGetProperty("component", out var n))
         {
-            state.FieldError(place, "must be {\"ref\": \"path\"} naming an object of this document, or null.");
+            fits = component && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out index) && index >= 0 && CountProperties(value) == 2;
+        }
+        else
+        {
+            fits = fits && CountProperties(value) == 1;
+        }
+        if (!fits)
+        {
+            state.FieldError(place, component
+                ? "must be {\"ref\": \"path\"} naming an object of this document, {\"ref\": \"path\", \"component\": n} naming its n-th component of this type (from 0), or null."
+                : "must be {\"ref\": \"path\"} naming an object of this document, or null.");
             return null;
         }
-        var reference = new ObjectReferenceValue(r.GetString()!, type, state.Place(place));
+        var reference = new ObjectReferenceValue(value.GetProperty("ref").GetString()!, type, state.Place(place)) { ComponentIndex = index };
         state.PendingReferences.Add(reference);
         return reference;
     }

@@ -356,10 +356,19 @@ public sealed partial class ContentDocumentReader
                 continue;
             }
             var type = reference.Type;
-            if (typeof(Component).IsAssignableFrom(type) && !target.Components.Any(c => type.IsAssignableFrom(c.Type.Type)))
+            if (typeof(Component).IsAssignableFrom(type))
             {
-                state.Errors.Add($"{reference.Place}: object '{path}' has no {type.Name} component.");
-                continue;
+                int count = target.Components.Count(c => type.IsAssignableFrom(c.Type.Type));
+                if (count == 0)
+                {
+                    state.Errors.Add($"{reference.Place}: object '{path}' has no {type.Name} component.");
+                    continue;
+                }
+                if (reference.ComponentIndex >= count)
+                {
+                    state.Errors.Add($"{reference.Place}: object '{path}' has {count} {type.Name} component{(count == 1 ? "" : "s")}, so there is no component {reference.ComponentIndex} (they count from 0).");
+                    continue;
+                }
             }
             reference.Target = target;
         }

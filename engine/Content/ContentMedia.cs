@@ -25,11 +25,19 @@ public static class ContentMedia
     /// <summary>The asset the bytes of a media entry make; throws <see cref="ContentException"/> saying why when they make none.</summary>
     public static object Decode(string catalogType, byte[] bytes, string key) => catalogType switch
     {
-        ContentAssetTypes.Texture => Texture2D.Decode(bytes, key, out var error) ?? throw new ContentException($"Texture '{key}' cannot be decoded: {error}"),
-        ContentAssetTypes.Sound => new SoundAsset(key, SoundAsset.DetectFormat(bytes) ?? throw new ContentException($"Sound '{key}' is neither WAV nor OGG."), bytes),
+        ContentAssetTypes.Texture => DecodeTexture(bytes, key),
+        ContentAssetTypes.Sound => DecodeSound(bytes, key),
         ContentAssetTypes.Text => IsUtf8(bytes) ? new TextResource(key, bytes) : throw new ContentException($"Text '{key}' is not UTF-8."),
         _ => throw new ContentException($"'{key}' is a {catalogType}, not a media file."),
     };
+
+    /// <summary>The texture PNG or JPEG bytes make; throws <see cref="ContentException"/> saying why when they are not an image.</summary>
+    public static Texture2D DecodeTexture(byte[] bytes, string key) =>
+        Texture2D.Decode(bytes, key, out var error) ?? throw new ContentException($"Texture '{key}' cannot be decoded: {error}");
+
+    /// <summary>The sound WAV or OGG bytes make; throws <see cref="ContentException"/> when they are neither.</summary>
+    public static SoundAsset DecodeSound(byte[] bytes, string key) =>
+        new(key, SoundAsset.DetectFormat(bytes) ?? throw new ContentException($"Sound '{key}' is neither WAV nor OGG."), bytes);
 
     private static bool IsUtf8(byte[] bytes)
     {

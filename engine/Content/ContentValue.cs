@@ -65,6 +65,10 @@ internal sealed class ObjectReferenceValue : ContentValue
     /// <summary>The field it fills, for messages.</summary>
     public string Place { get; }
     public ObjectNode? Target { get; set; }
+
+    /// <summary>Which of the object's components of <see cref="Type"/> is meant, from 0 in the order they were added.</summary>
+    public int ComponentIndex { get; init; }
+
     public override FieldValueKind Kind => FieldValueKind.ObjectReference;
 
     public override object? Build(in ContentBuildContext context)
@@ -82,7 +86,19 @@ internal sealed class ObjectReferenceValue : ContentValue
         {
             return gameObject.Transform;
         }
-        return gameObject.GetComponent(Type);
+        if (ComponentIndex == 0)
+        {
+            return gameObject.GetComponent(Type);
+        }
+        int seen = 0;
+        foreach (var component in gameObject.Components)
+        {
+            if (Type.IsInstanceOfType(component) && component.IsAlive && seen++ == ComponentIndex)
+            {
+                return component;
+            }
+        }
+        return null;
     }
 }
 

@@ -145,12 +145,11 @@ public sealed class ResourceLibrary : IContentAssetSource
             case ResourceType.Text:
                 return new TextResource(entry.Name, bytes);
             case ResourceType.Texture2D:
-                return DecodeTexture(entry, bytes);
+                return ContentMedia.DecodeTexture(bytes, entry.Name);
             case ResourceType.SpriteSheet:
-                return BuildSheet(entry, DecodeTexture(entry, bytes));
+                return BuildSheet(entry, ContentMedia.DecodeTexture(bytes, entry.Name));
             case ResourceType.SoundAsset:
-                var format = SoundAsset.DetectFormat(bytes) ?? throw new ContentException("it is neither WAV nor OGG.");
-                return new SoundAsset(entry.Name, format, bytes);
+                return ContentMedia.DecodeSound(bytes, entry.Name);
         }
         var document = new ContentDocumentReader(Registry, strict: true).Read(bytes, Path.Combine("resources", entry.File));
         foreach (var dependency in document.Dependencies)
@@ -167,9 +166,6 @@ public sealed class ResourceLibrary : IContentAssetSource
             _ => throw new ContentException($"it is listed as {entry.Type} but its document is a {document.Kind}."),
         };
     }
-
-    private static Texture2D DecodeTexture(ResourceEntry entry, byte[] bytes) =>
-        Texture2D.Decode(bytes, entry.Name, out var error) ?? throw new ContentException($"it is not an image: {error}");
 
     private static SpriteSheet BuildSheet(ResourceEntry entry, Texture2D texture)
     {

@@ -78,12 +78,7 @@ public sealed class Preferences
 
     public void Save()
     {
-        var root = new JsonObject();
-        foreach (var pair in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            root[pair.Key] = pair.Value.DeepClone();
-        }
-        AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), ownerOnly: true);
+        KeyedJsonFile.Write(_path, _values.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value.DeepClone())));
         IsDirty = false;
     }
 

@@ -96,15 +96,8 @@ public sealed class ProtectedStrings
         }
     }
 
-    private void Save()
-    {
-        var root = new JsonObject();
-        foreach (var pair in _sealed.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            root[pair.Key] = pair.Value;
-        }
-        AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), ownerOnly: true);
-    }
+    private void Save() =>
+        KeyedJsonFile.Write(_path, _sealed.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value))));
 
     private void Load()
     {

@@ -74,23 +74,11 @@ public sealed class ContentDemoScene : ISceneDefinition
 
         protected override void OnStarted()
         {
-            _assets = Singletons.Instance?.Get<IAddressablesSystem>();
-            if (_assets is null)
+            _assets = DeveloperDownload.StartFresh(World, problem => _status = problem, assets =>
             {
-                _status = "No asset service in this scene.";
-                return;
-            }
-            World.Module<ContentService>().ClearCache();
-            _assets.LoadContentCatalog(ContentDelivery.DefaultCatalogAddress, loaded =>
-            {
-                if (!loaded)
-                {
-                    _status = "The content catalog did not load (see the log).";
-                    return;
-                }
                 _status = "Downloading...";
                 _downloading = true;
-                _assets.DownloadDependencies(new AssetKey(RoomKey), OnRoomDownloaded);
+                assets.DownloadDependencies(new AssetKey(RoomKey), OnRoomDownloaded);
             });
         }
 
@@ -152,15 +140,8 @@ public sealed class ContentDemoScene : ISceneDefinition
         public void DrawScreen(IDrawContext2D draw)
         {
             var screen = draw.ScreenSize;
-            var panel = new Rect(20f, screen.Y - 110f, 520f, 90f);
-            draw.FillRect(panel, new Color(16, 18, 24, 220));
-            draw.DrawRectOutline(panel, 1f, new Color(90, 96, 110));
-            draw.DrawText(_status, new Vector2(panel.X + 14f, panel.Y + 12f), 20f, Color.White);
-
             float fill = _downloaded ? 1f : _downloading && _assets is not null ? Math.Clamp(_assets.DownloadProgress, 0f, 1f) : 0f;
-            var bar = new Rect(panel.X + 14f, panel.Y + 42f, panel.Width - 28f, 16f);
-            draw.FillRect(bar, new Color(40, 44, 54));
-            draw.FillRect(bar with { Width = bar.Width * fill }, new Color(200, 160, 60));
+            var bar = DeveloperDownload.DrawPanel(draw, new Rect(20f, screen.Y - 110f, 520f, 90f), 42f, _status, fill);
             draw.DrawText($"{_downloadedMegabytes:F2}MB / {_totalMegabytes:F2}MB", new Vector2(bar.X, bar.Y + 22f), 16f, new Color(200, 204, 214));
 
             float y = 20f;

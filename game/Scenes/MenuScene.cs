@@ -4,8 +4,8 @@ using Brindlemoor.Game.Scenes.Menu;
 namespace Brindlemoor.Game.Scenes;
 
 /// <summary>
-/// The main menu, loaded beside the first scene. Until the hero and room menus exist it is a placeholder:
-/// it says it is the menu and shows the player's gold and owned items as the cloud data gateway announces them.
+/// The main menu (<see cref="MainMenu"/>), loaded beside the first scene, under its start-up window, so it
+/// hears the player's data as it arrives. Loaded alone it has no services to fill it and stays empty.
 /// </summary>
 public sealed class MenuScene : ISceneDefinition
 {
@@ -15,7 +15,7 @@ public sealed class MenuScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
-        var canvas = Ui.CreateCanvas("MenuCanvas", sortingOrder: 0);
-        canvas.GameObject.AddComponent<MenuPlaceholder>().Build(canvas.Transform);
+        var menu = MainMenu.Build();
+        World.Current!.SetService(menu);
     }
 }

@@ -33,6 +33,26 @@ internal static class PanelLayout
         return rect.Transform;
     }
 
+    /// <summary>The switch for the network: on is reachable over the local network, off is not reachable.</summary>
+    public static Toggle NetworkToggle(Transform parent, World world)
+    {
+        var toggle = Ui.CreateToggle("Network", parent, "Network reachable", world.Reachability.IsReachable);
+        toggle.OnValueChanged.AddListener(on =>
+            world.Reachability.Current = on ? NetworkReachability.ViaLocalNetwork : NetworkReachability.NotReachable);
+        return toggle;
+    }
+
+    /// <summary>A wrapping text area on the panel's backing, the text inset from its edges.</summary>
+    public static Text TextArea(Transform root, float x, float y, float width, float height, float size)
+    {
+        var back = Ui.CreateImage("TextAreaBack", root, UiTheme.Panel);
+        Place(back.RectTransform, x, y, width, height);
+        var area = Ui.CreateText("TextArea", back.Transform, "", size, TextAnchor.UpperLeft, new Color(214, 220, 232));
+        area.RectTransform.Stretch(10f);
+        area.Wrap = true;
+        return area;
+    }
+
     public static void Header(Transform parent, string text, float size, float height, Color color)
     {
         var header = Ui.CreateText(text + "Header", parent, text, size, TextAnchor.MiddleLeft, color);

@@ -104,21 +104,7 @@ public sealed class RoomsScene : ISceneDefinition
         protected override void OnStarted()
         {
             _loader = World.FindFirst<LevelLoader>();
-            if (Singletons.Instance?.Get<IAddressablesSystem>() is not { } assets)
-            {
-                _status = "No asset service in this scene.";
-                return;
-            }
-            World.Module<ContentService>().ClearCache();
-            assets.LoadContentCatalog(ContentDelivery.DefaultCatalogAddress, (Action<bool>)(loaded =>
-            {
-                if (!loaded)
-                {
-                    _status = "The content catalog did not load (see the log).";
-                    return;
-                }
-                Pick(0);
-            }));
+            DeveloperDownload.StartFresh(World, problem => _status = problem, _ => Pick(0));
         }
 
         protected override void OnUpdate()
@@ -226,16 +212,10 @@ public sealed class RoomsScene : ISceneDefinition
             {
                 DrawPlaces(draw, camera);
             }
-            var panel = new Rect(20f, screen.Y - 132f, 560f, 112f);
-            draw.FillRect(panel, new Color(16, 18, 24, 220));
-            draw.DrawRectOutline(panel, 1f, new Color(90, 96, 110));
-            draw.DrawText(_status, new Vector2(panel.X + 14f, panel.Y + 12f), 20f, Color.White);
-            var bar = new Rect(panel.X + 14f, panel.Y + 44f, panel.Width - 28f, 16f);
-            draw.FillRect(bar, new Color(40, 44, 54));
             // As the menu's play button: once the room can be played the bar is full and the sizes go.
             bool playable = ButtonState == Constants.PlayBtnState.Play;
             float fill = playable ? 1f : Math.Clamp(_progress, 0f, 1f);
-            draw.FillRect(bar with { Width = bar.Width * fill }, new Color(200, 160, 60));
+            var bar = DeveloperDownload.DrawPanel(draw, new Rect(20f, screen.Y - 132f, 560f, 112f), 44f, _status, fill);
             if (!playable)
             {
                 draw.DrawText(_progressText, new Vector2(bar.X, bar.Y + 22f), 16f, new Color(200, 204, 214));

@@ -70,21 +70,7 @@ public class SandboxScene : ISceneDefinition
         figure.Look = HeroRig.Look("Knight", new Color(235, 195, 160), new Color(60, 100, 190), new Color(70, 60, 55));
         var voice = o.AddComponent<AudioSource>();
 
-        var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
-        sparks.PlayOnEnable = false;
-        sparks.Looping = false;
-        sparks.Duration = 0.1f;
-        sparks.Rate = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 24));
-        sparks.Lifetime = 0.45f;
-        sparks.StartSpeed = 4f;
-        sparks.SpreadAngle = 70f;
-        sparks.Direction = Vector3.UnitY;
-        sparks.Gravity = 1.2f;
-        sparks.StartSize = 0.18f;
-        sparks.EndSize = 0.04f;
-        sparks.StartColor = new Color(255, 240, 160);
-        sparks.EndColor = new Color(255, 120, 30, 0);
+        var sparks = SparkBurst.Create();
 
         var hero = o.AddComponent<SandboxHero>();
         hero.Controller = controller;

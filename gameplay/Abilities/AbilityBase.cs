@@ -18,6 +18,7 @@ using VerdantAI;
 /// or that is still waiting when the ability is activated again, is given up, so no effects pile up to fire
 /// together later. Disabling switches the effects off through <see cref="DisableAbility"/>.
 /// </remarks>
+[ContentType]
 public class AbilityBase : Component, IAbility, IVSFX
 {
     public const string PrimaryAttackState = "M1";

@@ -43,9 +43,10 @@ public static class HudArt
     private static float Spear(Vector2 p)
     {
         var q = Rotate(p, -45f);
-        float shaft = MathF.Min(0.05f - MathF.Abs(q.X), 0.8f - MathF.Abs(q.Y + 0.1f));
-        float head = MathF.Min(0.24f - (MathF.Abs(q.X) * 1.6f + MathF.Abs(q.Y - 0.68f)), 1f);
-        return Coverage(Max(shaft, head));
+        float shaft = MathF.Min(0.075f - MathF.Abs(q.X), 0.72f - MathF.Abs(q.Y + 0.12f));
+        float head = 0.3f - (MathF.Abs(q.X) * 1.3f + MathF.Abs(q.Y - 0.6f) * 0.75f);
+        float butt = MathF.Min(0.14f - MathF.Abs(q.X), 0.06f - MathF.Abs(q.Y + 0.8f));
+        return Coverage(Max(shaft, head, butt));
     }
 
     private static float Burst(Vector2 p)

@@ -18,7 +18,7 @@ public sealed class PlayerHud
     private static readonly Color s_face = new(38, 42, 56, 235);
     private static readonly Color s_glyph = new(236, 226, 200);
     private static readonly Color s_ring = new(240, 196, 84);
-    private static readonly Color s_shade = new(8, 10, 16, 175);
+    private static readonly Color s_shade = new(8, 10, 16, 215);
 
     // Centre (from the bottom-right corner) and diameter of each button, in canvas units.
     private static readonly (Vector2 Centre, float Size)[] s_buttons =
@@ -73,11 +73,7 @@ public sealed class PlayerHud
         {
             button.playerController = hero;
         }
-        foreach (var mover in hero.GetComponents<PlayerMovementJoyStick>())
-        {
-            mover.fixedJoystick = Joystick.GameObject;
-        }
-        foreach (var mover in hero.GetComponents<PlayerMovementExperiment>())
+        foreach (var mover in hero.GetComponents<StickMovement>())
         {
             mover.fixedJoystick = Joystick.GameObject;
         }

@@ -65,6 +65,20 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void TheCameraRelativeMoverWalksAlongTheFlattenedCameraAtFullSpeed()
+    {
+        _rig.Camera.Transform.Position = new Vector3(-12f, 24f, 0f);
+        _rig.Camera.Transform.LookAt(Vector3.Zero);
+        var hero = _rig.Hero(Vector3.Zero, HeroControls.None, configure: o => o.AddComponent<PlayerMovementExperiment>());
+        _rig.Host.RunFrames(2);
+        _rig.Raise(Constants.Events.OnJoystickPerformed, new Vector2(0f, 0.5f));
+        _rig.Host.RunFrames(30);
+        // The camera looks east: half a tilt forward walks east at the whole 4 units a second.
+        Assert.Equal(2f, hero.Transform.Position.X, 1);
+        Assert.Equal(0f, hero.Transform.Position.Z, 2);
+    }
+
+    [Fact]
     public void AHeroWithoutAnAgentIsToldOnceAndStandsStill()
     {
         var hero = _rig.Hero(Vector3.Zero, agent: false);

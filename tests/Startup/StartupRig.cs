@@ -45,6 +45,7 @@ internal sealed class StartupRig : IDisposable
             Bus.Subscribe(name, new Action(() => Events.Add(name)));
         }
         Bus.Subscribe(nameof(Constants.Events.DownloadSize), new Action<long, float>((downloaded, _) => Sizes.Add(downloaded)));
+        Bus.Subscribe(nameof(Constants.Events.InventoryDetails), new Action<Dictionary<string, int>>(_ => InventoriesWhileOpen += Downloader.IsOpen ? 1 : 0));
     }
 
     public HeadlessHost Host { get; }
@@ -58,6 +59,9 @@ internal sealed class StartupRig : IDisposable
     /// <summary>The recorded start-up events, in order.</summary>
     public List<string> Events { get; } = [];
 
+    /// <summary>Inventories announced while the start-up window was open: each one's wait raises OnDownloadDone.</summary>
+    public int InventoriesWhileOpen { get; private set; }
+
     /// <summary>The downloaded bytes of every size announcement.</summary>
     public List<long> Sizes { get; } = [];
 
@@ -67,7 +71,7 @@ internal sealed class StartupRig : IDisposable
 
     public CloudDataLoader Loader => World.FindFirst<CloudDataLoader>(includeInactive: true)!;
 
-    public MenuPlaceholder? Menu => World.FindFirst<MenuPlaceholder>();
+    public MainMenu? Menu => World.GetService<MainMenu>();
 
     public LocalBackendClient Client => World.FindFirst<LocalBackendClient>()!;
 

@@ -6,8 +6,8 @@ namespace Brindlemoor.Tools.Images;
 /// <summary>
 /// Draws the pictures that the backend seed's item and achievement addresses name and writes them to
 /// content/images/, where the build ships them to the game's asset host, the room scenes' floor textures to
-/// content/rooms/, and the portal's pictures among the shipped resources (content/resources/portal/). Run it
-/// after adding an item:
+/// content/rooms/, and the portal's pictures and the main menu's art among the shipped resources
+/// (content/resources/portal/, content/resources/menu/). Run it after adding an item:
 /// an address with no drawing is reported and nothing is written.
 ///   dotnet run --project tools/ImageGenerator [-- --content FOLDER] [--sheet FILE.png]
 /// Exit codes: 0 done, 1 an address has no drawing or a seed cannot be read, 2 a bad command line.
@@ -108,6 +108,20 @@ public static class Program
         ("portal/sdkgui.png", PortalPictures.SpriteSheet),
         ("portal/logo.png", PortalPictures.Logo),
         ("portal/avatar.png", PortalPictures.Avatar),
+        ("menu/backdrop.png", MenuArt.Backdrop),
+        ("menu/button-gold.png", MenuArt.GoldButton),
+        ("menu/button-slate.png", MenuArt.SlateButton),
+        ("menu/list-entry.png", MenuArt.ListEntry),
+        ("menu/highlight.png", MenuArt.Highlight),
+        ("menu/border.png", () => MenuArt.Border(selected: false)),
+        ("menu/border-selected.png", () => MenuArt.Border(selected: true)),
+        ("menu/lock.png", MenuArt.Lock),
+        ("menu/coin.png", MenuArt.Coin),
+        ("menu/trophy.png", MenuArt.Trophy),
+        ("menu/chest.png", MenuArt.Chest),
+        ("menu/advertisement.png", MenuArt.AdIcon),
+        ("menu/arrow-left.png", () => MenuArt.Arrow(right: false)),
+        ("menu/arrow-right.png", () => MenuArt.Arrow(right: true)),
     ];
 
     /// <summary>The distinct image paths the seed's addresses name, in the order they first appear.</summary>

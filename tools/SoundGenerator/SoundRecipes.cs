@@ -35,7 +35,43 @@ public static class SoundRecipes
         ("music_royal_bedroom", () => Music(64, 164.81f, minor: true, bar: 2.25f)),
         ("music_cellar", () => Music(65, 82.41f, minor: true, bar: 2.5f)),
         ("ui_tap", UiTap),
+        ("peasant_roar", () => Growl(81, 0.9f, 150f, 105f)),
+        ("stone_throw", () => Swoosh(82, 0.34f, 500f, 1900f)),
+        ("tamsin_grunt", () => Voice(83, 0.2f, 430f, 380f)),
+        ("tamsin_death", () => Voice(84, 0.85f, 560f, 230f)),
+        ("trap_snap", TrapSnap),
+        ("falcon_cry", FalconCry),
+        ("ninja_kiai", () => Voice(85, 0.16f, 340f, 270f)),
+        ("ninja_death", () => Voice(86, 0.7f, 330f, 120f)),
+        ("shuriken_throw", () => Swoosh(87, 0.14f, 2600f, 6500f)),
+        ("smoke_puff", SmokePuff),
     };
+
+    private static float[] TrapSnap()
+    {
+        var b = Synth.Buffer(0.25f);
+        new Synth(88).Noise(b, 0f, 0.05f, 5000f, 1500f, 1f, decay: 0.012f);
+        Synth.Tone(b, 0f, 0.25f, 2100f, 2050f, 0.3f, Wave.Sine, decay: 0.07f);
+        Synth.Tone(b, 0f, 0.25f, 3150f, 3100f, 0.18f, Wave.Sine, decay: 0.05f);
+        return b;
+    }
+
+    private static float[] FalconCry()
+    {
+        var b = Synth.Buffer(0.6f);
+        Synth.Tone(b, 0f, 0.6f, 2100f, 1300f, 0.5f, Wave.Triangle, attack: 0.02f, decay: 0.3f, vibrato: 0.06f);
+        Synth.Tone(b, 0f, 0.6f, 4200f, 2600f, 0.12f, Wave.Sine, attack: 0.02f, decay: 0.2f);
+        return b;
+    }
+
+    private static float[] SmokePuff()
+    {
+        var b = Synth.Buffer(0.7f);
+        var s = new Synth(89);
+        s.Noise(b, 0f, 0.7f, 1400f, 300f, 1f, attack: 0.01f, decay: 0.25f);
+        s.Noise(b, 0f, 0.1f, 200f, 120f, 1.2f, decay: 0.04f);
+        return b;
+    }
 
     private static float[] Footstep(int seed, float body)
     {

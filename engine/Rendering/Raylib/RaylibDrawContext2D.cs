@@ -88,8 +88,10 @@ internal sealed class RaylibDrawContext2D : IDrawContext2D
         CounterClockwise(a, ref b, ref c);
         var colour = RaylibSpace.Colour(tint);
         RL.Rlgl.CheckRenderBatchLimit(3);
-        RL.Rlgl.SetTexture(gpu.Id);
+        // Begin before the texture: beginning a new mode starts a draw on the default (white) texture, so a
+        // texture set first would be dropped whenever the previous draw was not triangles.
         RL.Rlgl.Begin((int)RL.DrawMode.Triangles);
+        RL.Rlgl.SetTexture(gpu.Id);
         RL.Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         foreach (var p in (ReadOnlySpan<Vector2>)[a, b, c])
         {

@@ -74,15 +74,7 @@ public sealed class TrainingHero : Component
             }
             return;
         }
-        var move = ControllerWalk.Direction(input);
-        bool moving = move != Vector3.Zero && !Swinging();
-        Animator.SetBool(HeroRig.Moving, moving);
-        if (moving)
-        {
-            move = Vector3.Normalize(move);
-            Transform.Rotation = MathX.RotateTowards(Transform.Rotation, MathX.LookRotation(move), 720f * dt);
-        }
-        Walk(moving ? move * Speed : Vector3.Zero, dt);
+        var move = _walk.WalkOnKeys(Controller, Animator, Swinging(), Speed, dt);
 
         _swingWait -= dt;
         var nearest = NearestCreature();

@@ -13,7 +13,7 @@ public sealed class ControllerWalk
     private float _verticalSpeed;
 
     /// <summary>The direction the keys ask for, in world axes (+z is W); zero with no key down, not normalised.</summary>
-    public static Vector3 Direction(InputState input)
+    private static Vector3 Direction(InputState input)
     {
         var move = Vector3.Zero;
         if (input.IsDown(Key.W) || input.IsDown(Key.Up))
@@ -32,6 +32,27 @@ public sealed class ControllerWalk
         {
             move.X -= 1f;
         }
+        return move;
+    }
+
+    /// <summary>
+    /// A frame of walking on the keys: the hero walks the way they ask at <paramref name="speed"/>, turning to
+    /// face it (the controller's object turns), unless <paramref name="held"/> (mid-swing) keeps it standing; the
+    /// animator's moving flag says which.
+    /// </summary>
+    /// <returns>The direction the keys ask for (zero with no key down; normalised when the hero walks).</returns>
+    public Vector3 WalkOnKeys(CharacterController controller, Animator animator, bool held, float speed, float dt)
+    {
+        var move = Direction(controller.World.Input);
+        bool moving = move != Vector3.Zero && !held;
+        animator.SetBool(HeroRig.Moving, moving);
+        if (moving)
+        {
+            move = Vector3.Normalize(move);
+            var transform = controller.Transform;
+            transform.Rotation = MathX.RotateTowards(transform.Rotation, MathX.LookRotation(move), 720f * dt);
+        }
+        Move(controller, moving ? move * speed : Vector3.Zero, dt);
         return move;
     }
 

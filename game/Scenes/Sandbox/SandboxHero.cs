@@ -51,16 +51,8 @@ public sealed class SandboxHero : Component
             }
             return;
         }
-        var move = ControllerWalk.Direction(input);
         bool attacking = Animator.GetCurrentStateInfo(0).Name is "M1" or "A2" || Animator.IsInTransition(0) && Animator.GetNextStateInfo(0).Name is "M1" or "A2";
-        bool moving = move != Vector3.Zero && !attacking;
-        Animator.SetBool("Moving", moving);
-        if (moving)
-        {
-            move = Vector3.Normalize(move);
-            Transform.Rotation = MathX.RotateTowards(Transform.Rotation, MathX.LookRotation(move), 720f * dt);
-        }
-        Walk(moving ? move * Speed : Vector3.Zero, dt);
+        _walk.WalkOnKeys(Controller, Animator, attacking, Speed, dt);
         if (input.WasPressed(MouseButton.Left))
         {
             Attack(1, 4);

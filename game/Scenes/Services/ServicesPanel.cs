@@ -111,17 +111,11 @@ public sealed class ServicesPanel : Component
         tools.Monster.OnDeath.AddListener(() => Show("the monster's death was announced"));
 
         Header(scaffolds, "Switches", 18, 24f, s_header);
-        _network = Ui.CreateToggle("Network", scaffolds, "Network reachable", World.Reachability.IsReachable);
-        _network.OnValueChanged.AddListener(on =>
-            World.Reachability.Current = on ? NetworkReachability.ViaLocalNetwork : NetworkReachability.NotReachable);
+        _network = NetworkToggle(scaffolds, World);
         _failNext = Ui.CreateToggle("FailNext", scaffolds, "Fail the next call");
         _failNext.OnValueChanged.AddListener(_ => _dirty = true);
 
-        var areaBack = Ui.CreateImage("TextAreaBack", root, UiTheme.Panel);
-        Place(areaBack.RectTransform, 500, 80, 760, 620);
-        _area = Ui.CreateText("TextArea", areaBack.Transform, "", 14, TextAnchor.UpperLeft, new Color(214, 220, 232));
-        _area.RectTransform.Stretch(10f);
-        _area.Wrap = true;
+        _area = TextArea(root, 500, 80, 760, 620, 14);
     }
 
     protected override void OnEnabled()
@@ -283,8 +277,4 @@ public sealed class ServicesPanel : Component
     }
 
     private static T? Service<T>() where T : class => Singletons.Instance?.Get<IPlayerSystems>()?.Get<T>();
-
-
-
-
 }

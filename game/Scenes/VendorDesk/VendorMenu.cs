@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Game.Scenes.Menu;
 using Brindlemoor.Vendor;
 
 using static Brindlemoor.Game.Scenes.PanelLayout;
@@ -7,11 +8,10 @@ using static Brindlemoor.Game.Scenes.PanelLayout;
 namespace Brindlemoor.Game.Scenes.Vendor;
 
 /// <summary>
-/// The main menu's pieces that lean on the vendor's services, made in one place for the vendor scene and the
-/// tests: the remote configuration and the message of the day with its panel, the advertisement manager with
-/// the engine's loader (its button, reward and error panels), the portal's silent loader and the
-/// advertisements' initializer, and the in-app store with a purchase button per gold pack. Needs the
-/// registry and both buses in the world (the services object) before it is built.
+/// The vendor desk's layout of the main menu's pieces that lean on the vendor's services (wired by
+/// <see cref="VendorPieces"/>): the advertisement's button, reward label, reward and error panels, the gold
+/// packs' purchase buttons and the message of the day's panel. Needs the registry and both buses in the
+/// world (the services object) before it is built.
 /// </summary>
 public sealed class VendorMenu
 {
@@ -22,7 +22,7 @@ public sealed class VendorMenu
     public const string MessagePanelName = "MessageOfTheDay";
 
     /// <summary>The gold packs of the product catalog, one purchase button each.</summary>
-    public static readonly IReadOnlyList<string> GoldPackIds = ["gold_pouch", "gold_chest", "gold_hoard"];
+    public static IReadOnlyList<string> GoldPackIds => VendorPieces.GoldPackIds;
 
     private static readonly Color s_header = new(250, 214, 120);
 
@@ -61,10 +61,6 @@ public sealed class VendorMenu
     /// <summary>Builds the pieces; the visible ones go under <paramref name="root"/> (a 1280×720 overlay canvas).</summary>
     public static VendorMenu Build(Transform root)
     {
-        // Registered first, so the pieces that fetch it when enabled find it.
-        var services = new GameObject("VendorServices");
-        var remoteConfig = services.AddComponent<RemoteConfigManager>();
-
         Label(root, "AdsHeader", "Rewarded advertisement", 20, 90, 360, 28, 20, s_header);
         var rewardLabel = Label(root, RewardLabelName, "", 20, 124, 360, 36, 28, Color.White);
         var watchAd = Ui.CreateButton(WatchAdName, root, "Watch an advertisement", animated: true);
@@ -75,63 +71,35 @@ public sealed class VendorMenu
         var (errorPanel, errorText) = Panel(root, ErrorPanelName, 20, 256, new Color(110, 44, 44));
         errorText.Value = "The advertisement could not be shown.";
 
-        var engineAds = new GameObject("EngineAds");
-        engineAds.SetActive(false);
-        var loader = engineAds.AddComponent<EngineAdLoader>();
-        loader.showAdButton = watchAd.GameObject;
-        loader.adReward = rewardPanel;
-        loader.adError = errorPanel;
-        loader.adRewardDesc = rewardText;
-        var zarnetAds = new GameObject("ZarnetAds");
-        zarnetAds.SetActive(false);
-        zarnetAds.AddComponent<ZarnetAdLoader>();
-        var initializer = new GameObject("AdsInitializer").AddComponent<EngineAdsInitializer>();
-        var ads = services.AddComponent<AdManager>();
-        ads.engineAds = engineAds;
-        ads.zarnetAds = zarnetAds;
-        ads.adReward = rewardLabel;
-
         Label(root, "StoreHeader", "Gold packs", 460, 90, 360, 28, 20, s_header);
-        var storeManager = services.AddComponent<StoreManager>();
-        var store = services.AddComponent<EngineStore>();
-        var sandbox = services.AddComponent<StoreSandbox>();
-        var packs = new List<PurchaseButton>();
+        var packButtons = new List<Button>();
         for (int i = 0; i < GoldPackIds.Count; i++)
         {
             var button = Ui.CreateButton(GoldPackIds[i], root, GoldPackIds[i]);
             Place(button.RectTransform, 460, 124 + i * 54, 340, 44);
-            var purchase = button.GameObject.AddComponent<PurchaseButton>();
-            purchase.ProductId = GoldPackIds[i];
-            purchase.OnPurchaseComplete.AddListener(storeManager.OnSuccessfulPurchase);
-            packs.Add(purchase);
+            packButtons.Add(button);
         }
-
         var (messagePanel, messageText) = Panel(root, MessagePanelName, 460, 300, new Color(52, 60, 96));
-        var messages = services.AddComponent<SystemMessageManager>();
-        messages.systemMessageObj = messagePanel;
-        messages.systemMessageText = messageText;
 
+        var pieces = VendorPieces.Wire(watchAd.GameObject, rewardLabel, rewardPanel, rewardText, errorPanel, messagePanel, messageText, packButtons);
         return new VendorMenu
         {
-            RemoteConfig = remoteConfig,
-            MessageOfTheDay = messages,
+            RemoteConfig = pieces.RemoteConfig,
+            MessageOfTheDay = pieces.MessageOfTheDay,
             MessagePanel = messagePanel,
-            Ads = ads,
-            Loader = loader,
-            AdsInitializer = initializer,
+            Ads = pieces.Ads,
+            Loader = pieces.Loader,
+            AdsInitializer = pieces.AdsInitializer,
             WatchAd = watchAd,
             RewardLabel = rewardLabel,
             RewardPanel = rewardPanel,
             ErrorPanel = errorPanel,
-            Store = store,
-            StoreManager = storeManager,
-            StoreSandbox = sandbox,
-            GoldPacks = packs,
+            Store = pieces.Store,
+            StoreManager = pieces.StoreManager,
+            StoreSandbox = pieces.StoreSandbox,
+            GoldPacks = pieces.GoldPacks,
         };
     }
-
-    /// <summary>The label of a gold pack's button once the store knows the product: its title and price.</summary>
-    public static string PackLabel(Product product) => product.Title + "   " + product.Price;
 
     // A hidden panel with a text and an "OK" button that hides it again.
     private static (GameObject Panel, Text Text) Panel(Transform root, string name, float x, float y, Color color)

@@ -35,7 +35,6 @@ public sealed class VendorPanel : Component
     private Text? _area;
     private Toggle? _network;
     private string _gold = "?";
-    private bool _packsLabelled;
     private bool _dirty = true;
 
     public VendorPanel()
@@ -66,8 +65,7 @@ public sealed class VendorPanel : Component
 
         var switches = Column(root, "Switches", 880, 90, 380, 120, 6f);
         Header(switches, "Switches", 18, 24f, s_header);
-        _network = Ui.CreateToggle("Network", switches, "Network reachable", World.Reachability.IsReachable);
-        _network.OnValueChanged.AddListener(on => World.Reachability.Current = on ? NetworkReachability.ViaLocalNetwork : NetworkReachability.NotReachable);
+        _network = NetworkToggle(switches, World);
         var vendor = VendorServices.For(World);
         var fill = Ui.CreateToggle("AdFill", switches, "Advertisements to give", vendor.Ads.Fill);
         fill.OnValueChanged.AddListener(on => vendor.Ads.Fill = on);
@@ -82,11 +80,7 @@ public sealed class VendorPanel : Component
             }
         });
 
-        var areaBack = Ui.CreateImage("TextAreaBack", root, UiTheme.Panel);
-        Place(areaBack.RectTransform, 880, 230, 380, 470);
-        _area = Ui.CreateText("TextArea", areaBack.Transform, "", 13, TextAnchor.UpperLeft, new Color(214, 220, 232));
-        _area.RectTransform.Stretch(10f);
-        _area.Wrap = true;
+        _area = TextArea(root, 880, 230, 380, 470, 13);
     }
 
     protected override void OnEnabled()
@@ -123,7 +117,6 @@ public sealed class VendorPanel : Component
         {
             Show(line);
         }
-        LabelPacks();
         if ((World.Time.FrameCount % 15) == 0)
         {
             _dirty = true;
@@ -144,22 +137,6 @@ public sealed class VendorPanel : Component
             vendor.Purchasing.IsInitialized ? "ready" : "starting",
             _menu.RemoteConfig.SystemMessage.Length == 0 ? "(none)" : _menu.RemoteConfig.SystemMessage);
         _area.Value = string.Join("\n", _lines.Skip(Math.Max(0, _lines.Count - VisibleLines)));
-    }
-
-    private void LabelPacks()
-    {
-        if (_packsLabelled || _menu?.Store.StoreController is not { } controller)
-        {
-            return;
-        }
-        _packsLabelled = true;
-        foreach (var pack in _menu.GoldPacks)
-        {
-            if (controller.WithId(pack.ProductId) is { } product && pack.GameObject.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } label)
-            {
-                label.Value = VendorMenu.PackLabel(product);
-            }
-        }
     }
 
     private void Show(string line)

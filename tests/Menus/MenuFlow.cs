@@ -1,0 +1,64 @@
+using Brindlemoor.Backend;
+using Brindlemoor.Game.Scenes.Menu;
+using Brindlemoor.Tests.Startup;
+using Vorna.Systems;
+
+namespace Brindlemoor.Tests.Menus;
+
+/// <summary>
+/// The game from its first scene to the main menu against the local backend, and the menu worked by the
+/// pointer as a player would. Handing in the paths of an earlier flow starts the game again on the same disk.
+/// </summary>
+internal sealed class MenuFlow : IDisposable
+{
+    public static readonly string[] StarterItems = ["Peasant", "Grand_Entrance", "Peasant_Vitality", "Peasant_Might", "Peasant_Swiftness"];
+
+    public MenuFlow(DataPaths? paths = null)
+    {
+        Rig = new StartupRig(paths);
+        foreach (var name in new[] { Constants.Events.AwardItemsComplete, Constants.Events.PlayLevel })
+        {
+            var label = name.ToString();
+            Rig.Bus.Subscribe(label, new Action(() => Trace.Add(label)));
+        }
+        Rig.RunUntilMenu();
+        RunUntil(() => StarterItems.All(Owned.ContainsKey), "the starting items and upgrades");
+        Rig.Host.RunFrames(30);
+    }
+
+    public StartupRig Rig { get; }
+
+    public HeadlessHost Host => Rig.Host;
+
+    public MainMenu Menu => Rig.Menu!;
+
+    public LocalBackendClient Client => Rig.Client;
+
+    public List<string> Trace { get; } = [];
+
+    public Dictionary<string, int> Owned => Singletons.Instance!.Get<ICloudGateway>()!.InventoryItems;
+
+    public string Balance => Menu.Balance.Value;
+
+    public int Level(string upgrade) => Owned.GetValueOrDefault(upgrade);
+
+    public void RunUntil(Func<bool> condition, string what, int maxFrames = StartupRig.FrameBudget) => Rig.RunUntil(condition, what, maxFrames);
+
+    /// <summary>Points at the element and clicks it, then lets the click land.</summary>
+    public void Click(string element)
+    {
+        Host.ClickOn(element);
+        Host.RunFrames(3);
+    }
+
+    /// <summary>On to the upgrade screen with the starting hero and room.</summary>
+    public void ToUpgrades()
+    {
+        Click("HeroChoose");
+        Click("RoomChoose");
+        Assert.Equal(2, Menu.Screens.Current);
+        RunUntil(() => Menu.UpgradeMenu.SelectedItem?.defId == "Peasant_Vitality" && Menu.UpgradeMenu.CurrentUpgradePoints == 1, "the first upgrade at level 1");
+    }
+
+    public void Dispose() => Rig.Dispose();
+}
