@@ -65,6 +65,9 @@ public sealed class MeleeTests
         Assert.Equal(20, rig.Wounds(right));
         Assert.Equal(0, rig.Wounds(behind));
         Assert.Equal(0, rig.Wounds(far));
+        // Struck by the hero's model, the creature fights the hero itself, whose hit points it can reach.
+        Assert.Same(rig.Hero.Transform, ahead.CurrentTarget);
+        Assert.Equal(VerdantAI.VerdantTargetType.Player, ahead.TargetType);
     }
 
     [Fact]

@@ -160,16 +160,38 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
-    public void AnArrowTouchingTheHeroDoesNothing()
+    public void AnArrowTouchingTheHeroOrItsAllyDoesNothingAndTheHerosBlowsSpareTheAlly()
     {
         var bow = Bow<BasicProjectileAttack>();
         var arrow = bow.Arrows!.Transform.GetChild(0).GameObject.GetComponent<ArrowTrigger>()!;
+        arrow.damage = 10;
+        var ally = _rig.Creature(new Vector3(0f, 0f, 2f), name: "Ally");
+        _rig.Build(() => ally.GameObject.AddComponent<VerdantAI.VerdantSummonedAI>());
         var heard = _rig.Heard<TriggerBase.OnHitDetails>();
 
         arrow.OnTriggerEnter(_rig.Hero.GetComponent<Collider>()!);
+        arrow.OnTriggerEnter(ally.GetComponent<Collider>()!);
 
         Assert.Empty(heard);
         Assert.Equal(100, _rig.Health.CurrentHealth);
+        Assert.False(AbilityBase.HitCreature(ally.GetComponent<Collider>(), 10, _rig.Model.Transform));
+        Assert.Equal(0, _rig.Wounds(ally));
+    }
+
+    [Fact]
+    public void TheBowProbeLogsWhatItsRayHitsAtEachAttackAnimation()
+    {
+        var probe = _rig.Build(() => _rig.Model.AddComponent<BowRaycast>());
+        probe.raycastRange = 4f;
+        var events = _rig.Build(() => _rig.Model.AddComponent<AttackEvents>());
+        _rig.Wall(new Vector3(0f, 0f, 6f), new Vector3(4f, 2f, 0.5f));
+        _rig.Host.RunFrame();
+
+        events.AttackStart("M1");
+        Assert.False(_rig.Host.Logger.Contains(string.Format(BowRaycast.HitFormat, "Wall")));
+        probe.raycastRange = 8f;
+        events.AttackStart("M1");
+        Assert.True(_rig.Host.Logger.Contains(string.Format(BowRaycast.HitFormat, "Wall")));
     }
 
     [Fact]
