@@ -1,4 +1,5 @@
 using Brindlemoor.Backend;
+using Brindlemoor.Game.Scenes.Account;
 using Brindlemoor.Game.Scenes.Menu;
 using Brindlemoor.Tests.Startup;
 using Vorna.Systems;
@@ -24,6 +25,11 @@ internal sealed class MenuFlow : IDisposable
         Rig.RunUntilMenu();
         RunUntil(() => StarterItems.All(Owned.ContainsKey), "the starting items and upgrades");
         Rig.Host.RunFrames(30);
+        // A new account is offered the tutorial first; the player skips it.
+        if (Menu.Tutorial.Prompt.tutorialPrompt!.ActiveSelf)
+        {
+            Click(TutorialPanels.SkipName);
+        }
     }
 
     public StartupRig Rig { get; }
@@ -58,6 +64,21 @@ internal sealed class MenuFlow : IDisposable
         Click("RoomChoose");
         Assert.Equal(2, Menu.Screens.Current);
         RunUntil(() => Menu.UpgradeMenu.SelectedItem?.defId == "Peasant_Vitality" && Menu.UpgradeMenu.CurrentUpgradePoints == 1, "the first upgrade at level 1");
+    }
+
+    /// <summary>Registers the account and names it from the gold packs' window (open), which unlocks the packs.</summary>
+    public void RegisterAccount()
+    {
+        Click(AccountPanels.OpenRegisterName);
+        var account = Menu.Account.Manager;
+        account.email!.Text = "wren@example.com";
+        account.displayName!.Text = "Wren";
+        account.password!.Text = "hedge-maze";
+        account.confirmPassword!.Text = "hedge-maze";
+        Click(AccountPanels.RegisterSubmitName);
+        RunUntil(() => account.registrationSuccess!.ActiveSelf, "the registration");
+        Click(AccountPanels.RegistrationSuccessName + "/Box/OK");
+        Assert.True(account.PurchasesUnlocked);
     }
 
     public void Dispose() => Rig.Dispose();

@@ -237,6 +237,10 @@ public sealed class MenuFlowTests
 
         flow.Click(MenuTopBar.StoreButtonName);
         flow.RunUntil(() => flow.Menu.Vendor.Store.StoreController != null && flow.Host.DrawScreen().HasText("Pouch of gold (5,000)   $0.99"), "the gold packs");
+        // Locked until the account is registered and named.
+        flow.Click(VendorPieces.GoldPackIds[0]);
+        Assert.Null(VendorServices.For(flow.Host.World).Purchasing.Payment);
+        flow.RegisterAccount();
         flow.Click(VendorPieces.GoldPackIds[0]);
         flow.RunUntil(() => VendorServices.For(flow.Host.World).Purchasing.Payment != null, "the payment dialog");
         flow.Click(PaymentDialog.BuyName);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Game.Scenes.Account;
 
 namespace Brindlemoor.Game.Scenes.Menu;
 
@@ -7,8 +8,9 @@ namespace Brindlemoor.Game.Scenes.Menu;
 /// The main menu, built into the current scene: the menu canvas with the backdrop, the top bar and the
 /// three screens of a choice (hero → room → upgrades and play), hidden while a level runs, the dialog canvas above it with the item
 /// menus' panels and the windows of the top bar, and the menu's services: the pictures, the starting and
-/// upgrade grants, the level loader with the hero's holder, and the vendor's pieces. Needs the registry, both buses and the player services in the
-/// world; without them it shows, empty, and waits.
+/// upgrade grants, the level loader with the hero's holder, and the vendor's pieces; the account (in the gold
+/// packs' window and the dialogs) and the tutorial (<see cref="MenuAccount"/>). Needs the registry, both
+/// buses and the player services in the world; without them it shows, empty, and waits.
 /// </summary>
 public sealed class MainMenu
 {
@@ -42,6 +44,8 @@ public sealed class MainMenu
     public UpgradesProvider Upgrades { get; private init; } = null!;
     public VendorPieces Vendor { get; private init; } = null!;
     public LevelLoader Levels { get; private init; } = null!;
+    public AccountPanels Account { get; private init; } = null!;
+    public TutorialPanels Tutorial { get; private init; } = null!;
 
     public static MainMenu Build()
     {
@@ -108,6 +112,7 @@ public sealed class MainMenu
             overlays.Message.Root,
             overlays.Message.Message,
             overlays.PackButtons);
+        var (account, tutorial) = MenuAccount.Build(dialogs, overlays, flow, art);
 
         return new MainMenu
         {
@@ -132,6 +137,8 @@ public sealed class MainMenu
             Upgrades = grants,
             Vendor = vendor,
             Levels = levels,
+            Account = account,
+            Tutorial = tutorial,
         };
     }
 }
