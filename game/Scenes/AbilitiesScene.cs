@@ -1,9 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Game.Scenes.Abilities;
-using Vorna.Assets;
-using Vorna.EventSystems;
-using Vorna.Systems;
 
 namespace Brindlemoor.Game.Scenes;
 
@@ -22,13 +19,7 @@ public sealed class AbilitiesScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
-        var services = new GameObject("Services");
-        services.AddComponent<Singletons>();
-        services.AddComponent<Events>();
-        services.AddComponent<EventSystem>();
-        services.AddComponent<AddressablesSystem>();
-        services.AddComponent<CloudGateway>();
-        new GameObject("Hero Abilities").AddComponent<HeroAbilityManager>();
+        HeroSceneServices.Build();
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 46f;

@@ -12,26 +12,19 @@ namespace Brindlemoor.Tests.Abilities;
 internal readonly record struct CatalogAbility(int Order, float Duration = 2f, int Damage = 10, int DamageOvertime = 3);
 
 /// <summary>
-/// A headless level for the ability families: the registry with both buses, the hero's numbers and the
-/// selected hero's ability catalog, the game's layer matrix, a floor to walk on, the hero (a root with its
-/// health, detectability and agent, and a model child with the hero's animator, where abilities sit), and
-/// builders for creatures, walls, trigger volumes and templates. The hero stands at the origin facing +z.
+/// A headless level for the ability families on the control rig (registry, buses, the hero's numbers, a
+/// floor to walk on): the selected hero's ability catalog, the game's layer matrix, the hero (its body,
+/// agent, health, combat and detectability, with a model child carrying the hero's animator, where
+/// abilities sit), and builders for creatures, walls, trigger volumes and templates. The hero stands at the
+/// origin facing +z.
 /// </summary>
 internal sealed class FamilyRig : IDisposable
 {
-    public const float FloorSize = 60f;
-
     public FamilyRig(params CatalogAbility[] abilities)
     {
-        Host = new HeadlessHost();
+        Control = new ControlRig();
         Host.World.Random.Reseed(5);
-        Host.World.SetService<IAudioBackend>(new NullAudioBackend());
         GameLayers.Apply(Host.World);
-        var services = new GameObject("Services");
-        services.AddComponent<Singletons>();
-        Bus = services.AddComponent<Events>();
-        Typed = services.AddComponent<EventSystem>();
-        Attributes = services.AddComponent<TestHeroAttributes>();
         new GameObject("CloudGateway").AddComponent<CloudGateway>();
         // The gateway subscribes on its first frame.
         Host.RunFrame();
@@ -43,49 +36,33 @@ internal sealed class FamilyRig : IDisposable
         });
         Bus.RaiseEvent(nameof(Constants.Events.AbilityDetails), catalog);
 
-        var floor = new GameObject("Floor") { Layer = Layers.Ground };
-        var slab = floor.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(FloorSize, 1f, FloorSize);
-        floor.AddComponent<NavSurface>().Size = new Vector2(FloorSize, FloorSize);
-
-        Hero = Build(() =>
+        // The control rig's hero with its combat, health and detectability, and a model child; no mover.
+        Hero = Control.Hero(Vector3.Zero, HeroControls.None, configure: o =>
         {
-            var o = new GameObject("Hero") { Tag = Tags.Player, Layer = Layers.Player };
-            var capsule = o.AddComponent<CapsuleCollider>();
-            capsule.Radius = 0.4f;
-            capsule.Height = 1.8f;
-            capsule.Center = new Vector3(0f, 0.9f, 0f);
-            var agent = o.AddComponent<NavAgent>();
-            agent.Radius = 0.4f;
+            var agent = o.GetComponent<NavAgent>()!;
             agent.Speed = 6f;
             agent.Acceleration = 40f;
-            agent.StoppingDistance = 0.1f;
-            o.AddComponent<VerdantPlayerHealth>().StartingHealth = 100;
             o.AddComponent<PlayerDetectableState>();
-            return o;
         });
-        Model = Build(() =>
-        {
-            var m = new GameObject("Model", Hero.Transform) { Tag = Tags.Hero, Layer = Layers.Player };
-            m.AddComponent<Animator>().Controller = HeroRig.Controller();
-            return m;
-        });
+        Model = Hero.Transform.Find("Model")!.GameObject;
+        Model.Tag = Tags.Hero;
+        Model.Layer = Layers.Player;
         Host.RunFrames(5);
     }
 
-    public HeadlessHost Host { get; }
+    public ControlRig Control { get; }
+    public HeadlessHost Host => Control.Host;
     public World World => Host.World;
-    public Events Bus { get; }
-    public EventSystem Typed { get; }
-    public TestHeroAttributes Attributes { get; }
+    public Events Bus => Control.Bus;
+    public EventSystem Typed => Control.Typed;
+    public TestHeroAttributes Attributes => Control.Attributes;
     public GameObject Hero { get; }
     public GameObject Model { get; }
     public Animator Animator => Model.GetComponent<Animator>()!;
     public VerdantPlayerHealth Health => Hero.GetComponent<VerdantPlayerHealth>()!;
     public PlayerDetectableState Stealth => Hero.GetComponent<PlayerDetectableState>()!;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Control.Dispose();
 
     /// <summary>Builds in one batch, as a template copy wakes: every field is set before the first hook runs.</summary>
     public T Build<T>(Func<T> build)
@@ -113,30 +90,13 @@ internal sealed class FamilyRig : IDisposable
     /// <summary>Plays the attack state that follows an activation, as the hero's combat does.</summary>
     public void Play(string state = AbilityBase.PrimaryAttackState) => Animator.Play(state);
 
-    public KelmorVerdantAISystem Creature(Vector3 at, int health = 500, bool passive = true, string name = "Creature") => Build(() =>
+    /// <summary>The control rig's creature, tough, that notices nothing by itself (a passive one does not even strike back unless hit).</summary>
+    public KelmorVerdantAISystem Creature(Vector3 at, int health = 500, bool passive = true, string name = "Creature")
     {
-        var o = new GameObject(name) { Tag = Tags.Respawn, Layer = Layers.Enemy };
-        o.Transform.Position = at;
-        var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.45f;
-        capsule.Height = 1.6f;
-        capsule.Center = new Vector3(0f, 0.8f, 0f);
-        var nav = o.AddComponent<NavAgent>();
-        nav.Speed = 3f;
-        nav.Radius = 0.45f;
-        o.AddComponent<Animator>().Controller = Creatures.CreatureArena.Controller();
-        var ai = o.AddComponent<KelmorVerdantAISystem>();
-        ai.StartingHealth = health;
-        ai.MeleeAttacks.Add(new VerdantMeleeAttack { MinDamage = 1, MaxDamage = 1, AttackDistance = 1.2f, AnimationTrigger = Creatures.CreatureArena.AttackTrigger });
-        ai.WanderType = VerdantWanderType.Stationary;
-        ai.DetectionRadius = 0f;
-        if (passive)
-        {
-            ai.Behavior = VerdantBehavior.Passive;
-        }
-        o.AddComponent<VerdantAIEventsManager>();
-        return ai;
-    });
+        var creature = Control.Creature(at, name, health, min: 1, max: 1, outline: false, passive: passive);
+        creature.DetectionRadius = 0f;
+        return creature;
+    }
 
     /// <summary>A solid obstacle.</summary>
     public GameObject Wall(Vector3 centre, Vector3 size, int layer = Layers.Obstacle) => Build(() =>
