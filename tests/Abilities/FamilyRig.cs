@@ -65,18 +65,7 @@ internal sealed class FamilyRig : IDisposable
     public void Dispose() => Control.Dispose();
 
     /// <summary>Builds in one batch, as a template copy wakes: every field is set before the first hook runs.</summary>
-    public T Build<T>(Func<T> build)
-    {
-        World.BeginBatch();
-        try
-        {
-            return build();
-        }
-        finally
-        {
-            World.EndBatch();
-        }
-    }
+    public T Build<T>(Func<T> build) => Control.Build(build);
 
     /// <summary>An ability on the hero's model, its fields set before it wakes.</summary>
     public T Add<T>(int abilityId, Action<T>? configure = null, GameObject? on = null) where T : AbilityBase, new() => Build(() =>
