@@ -76,6 +76,12 @@ public sealed class ProjectileTests : IDisposable
         // Turned 90 degrees about the up axis: the hero faces +z, the arrow flies +x.
         Assert.True(Vector3.Distance(Vector3.UnitX, arrow.Transform.Forward) < 1e-4f);
         Assert.Equal(10, arrow.GetComponent<ArrowTrigger>()!.damage);
+
+        // Disabled before its release (the level ended), the shot is not fired into a pool that is gone.
+        bow.ActivateAbility();
+        bow.Enabled = false;
+        _rig.Host.RunSeconds(1f);
+        Assert.False(_rig.Host.Logger.Contains(ProjectileAbility.NoPoolMessage));
     }
 
     [Fact]
