@@ -1,9 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Game.Scenes.Heroes;
-using Vorna.Assets;
-using Vorna.EventSystems;
-using Vorna.Systems;
 
 namespace Brindlemoor.Game.Scenes;
 
@@ -19,13 +16,7 @@ public sealed class HeroesScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
-        var services = new GameObject("Services");
-        services.AddComponent<Singletons>();
-        services.AddComponent<Events>();
-        services.AddComponent<EventSystem>();
-        services.AddComponent<AddressablesSystem>();
-        services.AddComponent<CloudGateway>();
-        new GameObject("Hero Abilities").AddComponent<HeroAbilityManager>();
+        HeroSceneServices.Build();
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);

@@ -167,11 +167,12 @@ public class AbilityBase : Component, IAbility, IVSFX
     /// The hit of every family: a collider of a creature takes <paramref name="amount"/> from the hero (the
     /// blow coming from <paramref name="attacker"/>), the impact sound plays when there is one, and the amount
     /// floats up at the creature's hit point unless combat text is the hero's own only. False, and nothing
-    /// happens, when the collider is no creature's.
+    /// happens, when the collider is no creature's, or is the hero's own summoned ally's.
     /// </summary>
     public static bool HitCreature(Collider? other, int amount, Transform attacker, AudioSource? impactSource = null, AudioClip? impactClip = null)
     {
-        if (other is not { IsAlive: true } || !other.GameObject.TryGetComponent<VerdantAISystem>(out var creature))
+        if (other is not { IsAlive: true } || !other.GameObject.TryGetComponent<VerdantAISystem>(out var creature)
+            || other.GameObject.GetComponent<VerdantSummonedAI>() is not null)
         {
             return false;
         }

@@ -29,6 +29,7 @@ public sealed class LevelLoader : Component
     public const string NoRoomIdMessage = "[LevelLoader] A room item without an id cannot be loaded.";
     public const string DisconnectedMessage = "[LevelLoader] The connection dropped while the room '{0}' was loading; picking it again starts over.";
     public const string CameraPositionName = "CameraPosition";
+    public const string LayerCollisionsKey = "LayerCollisions";
     public const string ProgressFormat = "{0:F2}{1} / {2:F2}{3}";
 
     private readonly BusSubscriptions _subscriptions;
@@ -40,6 +41,7 @@ public sealed class LevelLoader : Component
     private bool _sceneIsLoaded;
     private bool _downloadEnded;
     private int _loadRound;
+    private bool _layerMatrixAsked;
     private ContentSceneInstance? _previousScene;
     private double _totalBytes;
     private double _downloadedBytes;
@@ -209,7 +211,26 @@ public sealed class LevelLoader : Component
             return;
         }
         _downloadEnded = true;
+        ApplyLayerMatrix(assets);
         assets.LoadScene(new AssetKey(room), LoadSceneMode.Additive, instance => OnRoomLoaded(room, instance, round));
+    }
+
+    // The game's layer matrix (which layers arrows, creatures, the hero, triggers and obstacles touch) is a
+    // base asset; it holds for the world's bodies from the first room on.
+    private void ApplyLayerMatrix(IAddressablesSystem assets)
+    {
+        if (_layerMatrixAsked)
+        {
+            return;
+        }
+        _layerMatrixAsked = true;
+        assets.LoadAsset<LayerCollisionSettings>(new AssetKey(LayerCollisionsKey), (_, settings) =>
+        {
+            if (IsAlive)
+            {
+                settings.ApplyTo(World.Module<PhysicsWorld>().Matrix);
+            }
+        });
     }
 
     private void OnRoomLoaded(string room, ContentSceneInstance? instance, int round)

@@ -149,6 +149,10 @@ public sealed class CastleRoomsTests : IClassFixture<PackedGameContent>
         Assert.True(host.RunUntil(() => tour.Shown.Count == 3, 60 * 60), tour.Status);
 
         Assert.Equal(["Grand_Entrance", "Royal_Bedroom", "Cellar"], tour.Shown);
+        // The level loader put the game's layer matrix in force: arrows pass through what is not a creature or solid.
+        var matrix = host.World.Module<PhysicsWorld>().Matrix;
+        Assert.True(matrix.IsIgnored(Layers.Projectile, Layers.Default));
+        Assert.False(matrix.IsIgnored(Layers.Projectile, Layers.Enemy));
         foreach (var room in tour.Shown)
         {
             // Loading shows only when the room takes longer to load than the asset service takes to let go of the download.

@@ -1,16 +1,9 @@
-using Brindlemoor.Tests.Content;
+using Brindlemoor.Tests.Abilities;
 
 namespace Brindlemoor.Tests.Physics;
 
 public sealed class LayerCollisionSettingsTests
 {
-    /// <summary>The game's matrix as the repository's settings asset writes it.</summary>
-    private static LayerCollisionSettings GameMatrix()
-    {
-        var path = Path.Combine(ContentFixture.RepositoryContent, "settings", "layer-collisions.json");
-        var document = (SettingsDocument)new ContentDocumentReader(ContentTypeRegistry.CreateBuiltIn(), strict: true).Read(File.ReadAllBytes(path), path);
-        return (LayerCollisionSettings)ContentBuilder.BuildSettings(document.Settings, ContentBuilder.OfflineAssets.Instance, path);
-    }
 
     [Theory]
     [InlineData(Layers.Projectile, Layers.Enemy, true)]
@@ -19,6 +12,8 @@ public sealed class LayerCollisionSettingsTests
     [InlineData(Layers.Projectile, Layers.Player, false)]
     [InlineData(Layers.Projectile, Layers.Projectile, false)]
     [InlineData(Layers.Projectile, Layers.Trigger, false)]
+    [InlineData(Layers.Projectile, Layers.Default, false)]
+    [InlineData(Layers.Projectile, Layers.Ally, false)]
     [InlineData(Layers.Enemy, Layers.Player, true)]
     [InlineData(Layers.Enemy, Layers.Enemy, true)]
     [InlineData(Layers.Player, Layers.Obstacle, true)]
@@ -32,7 +27,7 @@ public sealed class LayerCollisionSettingsTests
     {
         var matrix = new LayerCollisionMatrix();
         matrix.Ignore(Layers.Default, Layers.Default);
-        GameMatrix().ApplyTo(matrix);
+        GameLayers.Settings().ApplyTo(matrix);
         Assert.Equal(!touch, matrix.IsIgnored(a, b));
         Assert.Equal(!touch, matrix.IsIgnored(b, a));
     }

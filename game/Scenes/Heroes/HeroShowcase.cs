@@ -179,41 +179,20 @@ public sealed class HeroShowcase : Component, IScreenLayer
                 continue;
             }
             var feet = figure.Model.Transform.Position + new Vector3(0f, 0f, -0.7f);
-            var under = Label(draw, camera, feet, figure.Column, 15f, Color.White);
+            var under = SceneLabels.Label(draw, camera, feet, figure.Column, 15f, Color.White);
             if (figure.AbilityName.Length > 0 && under is { } below)
             {
-                Label(draw, below + new Vector2(0f, 17f), figure.AbilityName, 12f, new Color(210, 212, 222));
+                SceneLabels.Label(draw, below + new Vector2(0f, 17f), figure.AbilityName, 12f, new Color(210, 212, 222));
             }
         }
         foreach (var (row, name) in _rowNames)
         {
-            Label(draw, camera, PlaceOf(row, 0) + new Vector3(-1.8f, 0.9f, 0f), name, 22f, new Color(250, 214, 120));
+            SceneLabels.Label(draw, camera, PlaceOf(row, 0) + new Vector3(-1.8f, 0.9f, 0f), name, 22f, new Color(250, 214, 120));
         }
         if (!IsSettled || _status.Length > 0)
         {
             float fill = _assets is { DependenciesProgress.Count: > 0 } assets ? Math.Clamp(assets.DownloadProgress, 0f, 1f) : 0f;
             DeveloperDownload.DrawPanel(draw, new Rect(20f, draw.ScreenSize.Y - 84f, 420f, 64f), 40f, _status, fill);
         }
-    }
-
-    /// <summary>A label centred on a point of the world; the screen point, or none when it is behind the camera.</summary>
-    private static Vector2? Label(IDrawContext2D draw, Camera camera, Vector3 at, string text, float size, Color color)
-    {
-        var p = camera.WorldToScreenPoint(at);
-        if (p.Z <= 0f)
-        {
-            return null;
-        }
-        var centre = new Vector2(p.X, p.Y);
-        Label(draw, centre, text, size, color);
-        return centre;
-    }
-
-    private static void Label(IDrawContext2D draw, Vector2 centre, string text, float size, Color color)
-    {
-        var measure = draw.MeasureText(text, size);
-        var corner = centre - measure / 2f;
-        draw.FillRect(new Rect(corner.X - 5f, corner.Y - 2f, measure.X + 10f, measure.Y + 4f), new Color(0, 0, 0, 150));
-        draw.DrawText(text, corner, size, color);
     }
 }

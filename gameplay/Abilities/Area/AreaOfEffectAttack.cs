@@ -58,6 +58,7 @@ public class AreaOfEffectAttack : AbilityBase
         OnActionEnable();
         attackDamage = _modifiedDamage;
         StartBlasts(isDamageOverTime, damageInterval);
+        // Added after the repetition, so a blast due at the same moment still fires.
         Invoke(nameof(DisableAbility), DisableAbility, BlastSeconds);
     }
 

@@ -99,12 +99,13 @@ public class EnvironmentalDamageAbility : AbilityBase
     private IEnumerator BlastAfterDelay()
     {
         yield return Wait.Seconds(damageDelay);
-        Invoke(nameof(DisableAbility), DisableAbility, AreaOfEffectAttack.BlastSeconds);
         Blast();
         if (isDamageOverTime && damageInterval > 0f)
         {
             InvokeRepeating(nameof(Blast), () => Blast(), damageInterval, damageInterval);
         }
+        // Added after the repetition, so a blast due at the same moment still fires.
+        Invoke(nameof(DisableAbility), DisableAbility, AreaOfEffectAttack.BlastSeconds);
     }
 
     private IEnumerator ShowEffect()

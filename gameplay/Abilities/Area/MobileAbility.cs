@@ -108,12 +108,13 @@ public class MobileAbility : AbilityBase
     {
         yield return Wait.Seconds(delay);
         Dash();
-        Invoke(nameof(DisableAbility), DisableAbility, AreaOfEffectAttack.BlastSeconds);
         Blast();
         if (isDamageOverTime && damageInterval > 0f)
         {
             InvokeRepeating(nameof(Blast), () => Blast(), damageInterval, damageInterval);
         }
+        // Added after the repetition, so a blast due at the same moment still fires.
+        Invoke(nameof(DisableAbility), DisableAbility, AreaOfEffectAttack.BlastSeconds);
     }
 
     private void Dash()

@@ -5,8 +5,8 @@ using VerdantAI;
 /// <summary>
 /// An arrow's trigger: a creature it touches takes <see cref="damage"/> (the blow coming from the arrow) and
 /// shows <see cref="impactTemplate"/> where the arrow met it, for <see cref="impactDuration"/> seconds.
-/// Every touch but the hero's is reported on the typed bus, for the ability that owns the arrow to stop it
-/// or let it fly on.
+/// Every touch but the hero's and its summoned ally's is reported on the typed bus, for the ability that
+/// owns the arrow to stop it or let it fly on.
 /// </summary>
 [ContentType]
 public class ArrowTrigger : TriggerBase, ITriggerHandler
@@ -22,7 +22,8 @@ public class ArrowTrigger : TriggerBase, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         var touched = other.GameObject;
-        if (touched.CompareTag(Tags.Player))
+        // The hero and its summoned ally are flown through, whatever the layers say.
+        if (touched.CompareTag(Tags.Player) || touched.GetComponent<VerdantSummonedAI>() is not null)
         {
             return;
         }

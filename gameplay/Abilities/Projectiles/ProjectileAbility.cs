@@ -16,6 +16,7 @@ public abstract class ProjectileAbility : AbilityBase
     public const string NoFreeArrowMessage = "Every arrow of '{0}' is in flight.";
     public const string IncompleteArrowMessage = "The arrow '{0}' lacks its trigger, rigid body or mover.";
     public const string NoTemplateMessage = "The ability has no arrow template.";
+    public const string NoPoolMessage = "The ability has no arrows to shoot.";
 
     /// <summary>The arrow: carries <see cref="ArrowTrigger"/>, a rigid body and <see cref="ArrowForwardMovement"/>.</summary>
     public Template? arrowTemplate;
@@ -64,9 +65,10 @@ public abstract class ProjectileAbility : AbilityBase
         SendAttackDelay();
     }
 
-    /// <summary>Takes the pool away, arrows in flight included; the effects are not switched off here.</summary>
+    /// <summary>Takes the pool away, arrows in flight and shots still to come included; the effects are not switched off here.</summary>
     protected override void OnDisabled()
     {
+        CancelInvoke(nameof(ReleaseProjectile));
         DestroyPool();
         _hits.Stop();
     }
@@ -86,7 +88,7 @@ public abstract class ProjectileAbility : AbilityBase
         {
             if (_pool is not { IsAlive: true } pool)
             {
-                throw new InvalidOperationException(NoTemplateMessage);
+                throw new InvalidOperationException(NoPoolMessage);
             }
             var arrow = pool.TakeFree() ?? throw new InvalidOperationException(string.Format(NoFreeArrowMessage, pool.Root.Name));
             var trigger = arrow.GetComponent<ArrowTrigger>();
