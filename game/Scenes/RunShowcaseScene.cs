@@ -6,8 +6,8 @@ namespace Brindlemoor.Game.Scenes;
 /// <summary>
 /// Developer scenes "run-grand-entrance", "run-royal-bedroom" and "run-cellar": the game from its first
 /// scene, with the starting hero and the room of the scene picked as soon as the menu is up and the level
-/// started once the button reads Play. The hero stands its ground and strikes the nearest creature (a
-/// stand-in for its abilities), until the room's creatures bring it down and the summary shows.
+/// started once the button reads Play. The hero stands its ground and fires its attacks and skills at the
+/// creatures that come near, until they bring it down and the summary shows.
 /// </summary>
 public abstract class RunShowcaseScene : ISceneDefinition
 {

@@ -36,6 +36,11 @@ public sealed class HeroAbilityRunTests
         GameLayers.Apply(stage.World);
         var room = stage.Content.LoadScene("Cellar");
         Assert.True(stage.Host.RunUntil(() => room.IsDone, 60 * 30), room.Error);
+        // The room's own creatures stay in their pools, so that only the target stands in front of the hero.
+        foreach (var spawner in stage.World.FindAll<CreatureSpawner>())
+        {
+            spawner.GameObject.SetActive(false);
+        }
         stage.Load(heroId);
         stage.Ready(Constants.Events.PlayLevel);
         var hero = stage.Hero;

@@ -1,22 +1,17 @@
 using System.Globalization;
 using Brindlemoor.Game.Scenes.Menu;
 using Brindlemoor.Tests.Menus;
-using Kelmor.CommonInterfaces;
 using VerdantAI;
 using Vorna.EventSystems;
 
 namespace Brindlemoor.Tests.Run;
 
 /// <summary>
-/// A whole run of the game against the local backend, from the first scene: the hero and the room picked
-/// in the menu, the level played (creatures killed, a chest opened), the hero's death and its summary, a
-/// second run from the summary, and the way back to the menu; the backend's gold and statistics move once
-/// for each reward and each statistic.
+/// A whole run of the game against the local backend, from the first scene: the hero and the room picked in
+/// the menu, the level played (creatures killed with the hero's attacks on their keys, a chest stepped onto),
+/// the hero's death and its summary, a second run from the summary, and the way back to the menu; the
+/// backend's gold and statistics move once for each reward and each statistic.
 /// </summary>
-/// <remarks>
-/// The heroes' abilities have no families yet, so their blows land nothing: the hero's kills land here
-/// through the creature adapter, as an ability's hit does.
-/// </remarks>
 public sealed class ScriptedRunTests
 {
     private const string Room = "GrandEntrance";
@@ -57,14 +52,14 @@ public sealed class ScriptedRunTests
         var spawners = world.FindAll<CreatureSpawner>();
         var treasure = world.FindFirst<TreasureControl>()!;
 
-        // Three creatures cut down as they come.
-        for (int kill = 0; kill < 3; kill++)
+        // Three creatures cut down as they come, with the hero's first attack on its key.
+        var attacks = new[] { Key.J, Key.K };
+        int presses = 0;
+        while (menus.KillCounter.Kills < 3 && !health.IsDead && presses < 200)
         {
-            GameObject? next = null;
-            flow.RunUntil(() => (next = spawners.SelectMany(RunWorld.Alive).FirstOrDefault()) is not null, "a creature to fight", 60 * 20);
-            var creature = next!.GetComponent<ICreatureAI>()!;
-            creature.TakeDamage(next.GetComponent<VerdantAISystem>()!.CurrentHealth, rig.Transform, 100, false);
-            flow.Host.RunFrame();
+            flow.Host.Input.Press(attacks[presses % attacks.Length]);
+            flow.Host.RunSeconds(0.5f);
+            presses++;
         }
         Assert.Equal("3", menus.KillCount.Value);
 

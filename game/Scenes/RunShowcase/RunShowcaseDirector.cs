@@ -2,7 +2,6 @@ using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Game.Scenes.Account;
 using Brindlemoor.Game.Scenes.Menu;
-using Kelmor.CommonInterfaces;
 using VerdantAI;
 using Vorna.EventSystems;
 using Vorna.Systems;
@@ -13,15 +12,14 @@ namespace Brindlemoor.Game.Scenes.RunShowcase;
 /// Skips the tutorial's offer; picks the starting hero and <see cref="Room"/> once the content catalog and the
 /// player's data are in (the room again while the level loader is busy with another); starts the level when
 /// the button reads Play and the hero stands in its rig; and then, every <see cref="StrikeSeconds"/> of game
-/// time while the hero lives, strikes the nearest creature within <see cref="StrikeReach"/> through the
-/// creature adapter, as the hero's abilities will.
+/// time while the hero lives and a creature is within <see cref="StrikeReach"/>, fires the hero's next attack
+/// through its combat, as the player's buttons would.
 /// </summary>
 public sealed class RunShowcaseDirector : Component
 {
     public const string Hero = "Peasant";
-    public const float StrikeSeconds = 0.9f;
-    public const float StrikeReach = 2.8f;
-    public const int StrikeDamage = 34;
+    public const float StrikeSeconds = 0.7f;
+    public const float StrikeReach = 3.5f;
 
     private readonly Action _onCatalogLoaded;
     private IEvents? _events;
@@ -30,6 +28,7 @@ public sealed class RunShowcaseDirector : Component
     private bool _picked;
     private bool _started;
     private float _nextStrike;
+    private int _strikes;
 
     public RunShowcaseDirector()
     {
@@ -94,6 +93,7 @@ public sealed class RunShowcaseDirector : Component
         }
     }
 
+    /// <summary>With a creature near, the hero's next attack in turn: its two attacks, and a skill every few.</summary>
     private void Strike()
     {
         var rig = World.GetService<LevelStage>()?.Rig;
@@ -102,27 +102,24 @@ public sealed class RunShowcaseDirector : Component
             return;
         }
         _nextStrike -= World.Time.DeltaTime;
-        if (_nextStrike > 0f)
+        if (_nextStrike > 0f || rig.GetComponent<IPlayerCombat>() is not { } combat || !CreatureNear(rig.Transform.Position))
         {
             return;
         }
         _nextStrike = StrikeSeconds;
-        Vector3 at = rig.Transform.Position;
-        VerdantAISystem? nearest = null;
-        float best = StrikeReach;
+        Action<Action?>[] attacks = [combat.PrimaryAttack, combat.SecondaryAttack, combat.PrimaryAttack, combat.FirstSkill, combat.PrimaryAttack, combat.ThirdSkill];
+        attacks[_strikes++ % attacks.Length](null);
+    }
+
+    private bool CreatureNear(Vector3 at)
+    {
         foreach (var creature in World.FindAll<VerdantAISystem>())
         {
-            float distance = Vector3.Distance(creature.Transform.Position, at);
-            if (!creature.IsDead && creature.CompareTag(Tags.Respawn) && distance <= best)
+            if (!creature.IsDead && creature.CompareTag(Tags.Respawn) && Vector3.Distance(creature.Transform.Position, at) <= StrikeReach)
             {
-                best = distance;
-                nearest = creature;
+                return true;
             }
         }
-        if (nearest?.GetComponent<ICreatureAI>() is { } target)
-        {
-            rig.Transform.LookAt(nearest.Transform.Position with { Y = at.Y });
-            target.TakeDamage(StrikeDamage, rig.Transform, 100, false);
-        }
+        return false;
     }
 }
