@@ -154,8 +154,8 @@ internal static class BuiltLibraries
                 return false;
             case GenericInstanceType generic:
                 return IsIn(generic.ElementType, ns) || generic.GenericArguments.Any(a => IsIn(a, ns));
-            case TypeSpecification specification:
-                return IsIn(specification.ElementType, ns);
+            case TypeSpecification wrapped:
+                return IsIn(wrapped.ElementType, ns);
         }
         while (type.DeclaringType is { } outer)
         {
