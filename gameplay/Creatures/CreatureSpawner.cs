@@ -167,6 +167,8 @@ public sealed class CreatureSpawner : Component, ICreatureSpawner
     private void MakeCreature(int index)
     {
         var creature = World.Instantiate(character!, Transform.Position, Transform.Rotation, Transform);
+        // A pooled creature goes by its kind's name: the kill statistics are named after it ("Biter_Killed").
+        creature.Name = character!.Name;
         _enemies[index] = creature;
         _enemyRB.Add(creature.GetComponent<Rigidbody>());
         var mind = creature.GetComponent<VerdantAISystem>();

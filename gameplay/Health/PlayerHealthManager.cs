@@ -103,6 +103,8 @@ public class PlayerHealthManager : Component
             Log.Warning(NoHealthMessage);
             return;
         }
+        // The health component's full is the hero's maximum too, so a full heal never gives more or less.
+        health.StartingHealth = modifiedHealth;
         health.CurrentHealth = modifiedHealth;
     }
 

@@ -9,7 +9,7 @@ using Vorna.Systems;
 /// order, puts their cool-downs and pictures on the action buttons and their pictures and descriptions on
 /// the review panel, and announces them ("AbilityDetails"), the map the abilities read their numbers from.
 /// The ability with the smallest display order lands on button 0 (the primary attack), the next on button 1,
-/// and so on. A button's cool-down is the catalog's times the hero's attack-speed modifier; it is worked out
+/// and so on. A button's cool-down is the catalog's at the hero's attack speed (divided by its modifier, as the ability's is); it is worked out
 /// again whenever the modifiers are ("OnModifiersCalculated"), so an upgrade bought between runs reaches the
 /// buttons. Pictures are asked for with <see cref="ImageDetails"/>, which the image loader answers.
 /// </summary>

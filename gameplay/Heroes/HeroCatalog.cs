@@ -51,8 +51,12 @@ public static class HeroCatalog
         hero?.meta?.baseAttributes is { } attributes && attributes.TryGetValue(Constants.HeroAttributes.health, out var health) ? (int)health : 0;
 
     /// <summary>
-    /// An action button's cool-down: the catalog's cool-down times the attack-speed modifier (as
-    /// <see cref="AbilityNumbers.Modifier"/> reads it: missing or 0 counts as 1), so 10 with 0.8 gives 8.
+    /// An action button's cool-down: the catalog's cool-down at the hero's attack speed, divided by the
+    /// attack-speed modifier as the ability's own cool-down is (<see cref="AbilityNumbers.ModifiedCooldown"/>),
+    /// so a faster hero's buttons come back sooner: 10 with 1.25 gives 8. The modifier is a speed (the upgrade
+    /// table and the heroes' base modifiers run from 1 upwards and the animations play that much faster);
+    /// missing, 0 or less counts as 1.
     /// </summary>
-    public static float ButtonCooldown(float abilityCooldown, float speedModifier) => abilityCooldown * speedModifier;
+    public static float ButtonCooldown(float abilityCooldown, float speedModifier) =>
+        AbilityNumbers.ModifiedCooldown(abilityCooldown, speedModifier > 0f ? speedModifier : 1f);
 }

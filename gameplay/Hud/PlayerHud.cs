@@ -5,7 +5,7 @@ using Brindlemoor.Engine;
 /// The in-level HUD on one screen canvas laid out for 1280×720 and scaled with the window: the health bar
 /// with its trail at the top left, the joystick at the bottom left, and the five round action buttons at
 /// the bottom right (the big primary attack in the corner, the secondary beside it and the three skills in
-/// an arc above), each with its ready ring, its radial cool-down, its countdown and its key.
+/// an arc above), each with its ability's picture, its ready ring, its radial cool-down, its countdown and its key.
 /// </summary>
 public sealed class PlayerHud
 {
@@ -16,7 +16,6 @@ public sealed class PlayerHud
     public static readonly string[] KeyLabels = ["J", "K", "1 Q", "2 E", "3 R"];
 
     private static readonly Color s_face = new(38, 42, 56, 235);
-    private static readonly Color s_glyph = new(236, 226, 200);
     private static readonly Color s_ring = new(240, 196, 84);
     private static readonly Color s_shade = new(8, 10, 16, 215);
 
@@ -128,9 +127,13 @@ public sealed class PlayerHud
         var button = face.GameObject.AddComponent<Button>();
         button.Colors = button.Colors with { Highlighted = new Color(225, 232, 255), Pressed = new Color(170, 176, 200), Disabled = new Color(150, 150, 160) };
 
-        var glyph = Ui.CreateImage("Glyph", face.Transform, s_glyph, HudArt.Glyph(id));
+        // The button's picture: a stand-in glyph until the hero's ability picture is put on it. Inset so a
+        // square picture stays inside the round face; it wears the button's state tint.
+        var glyph = Ui.CreateImage("Glyph", face.Transform, Color.White, HudArt.Glyph(id));
         glyph.RectTransform.Stretch(size * 0.2f);
+        glyph.PreserveAspect = true;
         glyph.RaycastTarget = false;
+        button.TargetGraphic = glyph;
 
         var outline = Ui.CreateImage("Ready", face.Transform, s_ring, ring);
         outline.RectTransform.Stretch(-3f);

@@ -7,8 +7,9 @@ using Vorna.Systems;
 /// <summary>
 /// Counts the run's kills on the HUD and raises their statistics: every kill "Kills" and
 /// "&lt;creature&gt;_Killed"; leaving a run (not a restart) resets "DeathToll" and the room-and-hero high
-/// score on the backend and raises the room's and the hero's highest kills with the run's count. The count
-/// goes back to 0 at the end of every run.
+/// score on the backend and raises the room's and the hero's highest kills with the run's count. A restart
+/// or playing again raises the highest kills too when the run ended had kills, so they are not lost. The
+/// count goes back to 0 at the end of every run.
 /// </summary>
 public sealed class KillCounterManager : Component
 {
@@ -94,12 +95,22 @@ public sealed class KillCounterManager : Component
             {
                 _playerStats?.ProcessStatistics(StatisticsJson.ResetOf(_currentRoomHeroStat), null, null);
             }
-            string command = nameof(Constants.Commands.MAX);
-            _events?.RaiseEvent(nameof(Constants.Events.ModifyStats), _chosenRoom + HighestKillsSuffix, command, _kills);
-            _events?.RaiseEvent(nameof(Constants.Events.ModifyStats), _chosenHero + HighestKillsSuffix, command, _kills);
+            RaiseHighestKills();
+        }
+        else if (_kills > 0)
+        {
+            // Playing again or restarting ends a run as well: its kills would be lost with the count.
+            RaiseHighestKills();
         }
         _kills = 0;
         ShowCount();
+    }
+
+    private void RaiseHighestKills()
+    {
+        string command = nameof(Constants.Commands.MAX);
+        _events?.RaiseEvent(nameof(Constants.Events.ModifyStats), _chosenRoom + HighestKillsSuffix, command, _kills);
+        _events?.RaiseEvent(nameof(Constants.Events.ModifyStats), _chosenHero + HighestKillsSuffix, command, _kills);
     }
 
     private void ShowCount()

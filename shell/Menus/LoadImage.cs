@@ -6,7 +6,7 @@ using Vorna.EventSystems;
 using Vorna.Systems;
 
 /// <summary>
-/// Puts pictures from web addresses on images: the item lists' and item menus' pictures (their typed
+/// Puts pictures from web addresses on images: the item lists', item menus' and HUD ability buttons' pictures (their typed
 /// payloads) and any other (the string event ImageDetails, as the achievements raise it). A picture is
 /// downloaded once and kept as a PNG file in the persistent data folder (<see cref="ImageCacheFile"/>); later
 /// showings read the file. A cache file that does not decode is deleted and the picture downloaded again; a
@@ -26,6 +26,7 @@ public sealed class LoadImage : Component
     private readonly Action<Image, string> _imageDetails;
     private readonly EventListener<MenuLoader.ImageDetails> _listImage;
     private readonly EventListener<BaseMenuManager.ImageDetails> _menuImage;
+    private readonly EventListener<HeroAbilityManager.ImageDetails> _abilityImage;
     private IEventSystem? _eventSystem;
     private IEvents? events;
     private IEventSystem? _subscribedTyped;
@@ -36,6 +37,7 @@ public sealed class LoadImage : Component
         _imageDetails = LoadImageFromFile;
         _listImage = GetImage;
         _menuImage = GetImage;
+        _abilityImage = GetImage;
     }
 
     /// <summary>Downloads running now.</summary>
@@ -53,6 +55,7 @@ public sealed class LoadImage : Component
         }
         _eventSystem?.AddListener(_listImage);
         _eventSystem?.AddListener(_menuImage);
+        _eventSystem?.AddListener(_abilityImage);
         events?.Subscribe(nameof(Constants.Events.ImageDetails), _imageDetails);
         _subscribedTyped = _eventSystem;
         _subscribedEvents = events;
@@ -62,6 +65,7 @@ public sealed class LoadImage : Component
     {
         _subscribedTyped?.RemoveListener(_listImage);
         _subscribedTyped?.RemoveListener(_menuImage);
+        _subscribedTyped?.RemoveListener(_abilityImage);
         _subscribedEvents?.Unsubscribe(nameof(Constants.Events.ImageDetails), _imageDetails);
         _subscribedTyped = null;
         _subscribedEvents = null;
@@ -77,12 +81,17 @@ public sealed class LoadImage : Component
             case BaseMenuManager.ImageDetails menu:
                 LoadImageFromFile(menu.image, menu.imageUrl);
                 break;
+            case HeroAbilityManager.ImageDetails ability:
+                LoadImageFromFile(ability.image, ability.imageUrl);
+                break;
         }
     }
 
     private void GetImage(MenuLoader.ImageDetails payload) => GetImage((EventInfo)payload);
 
     private void GetImage(BaseMenuManager.ImageDetails payload) => GetImage((EventInfo)payload);
+
+    private void GetImage(HeroAbilityManager.ImageDetails payload) => GetImage((EventInfo)payload);
 
     public void LoadImageFromFile(Image? image, string? address)
     {

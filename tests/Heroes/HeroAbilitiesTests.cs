@@ -126,10 +126,11 @@ public sealed class HeroAbilitiesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(10f, 0.8f, 8f)]
-    [InlineData(4f, 1.25f, 5f)]
+    [InlineData(10f, 1.25f, 8f)]
+    [InlineData(4f, 0.8f, 5f)]
+    [InlineData(7f, 1.4f, 5f)]
     [InlineData(10f, 0f, 10f)]
-    public void AButtonsCooldownIsTheCatalogsTimesTheAttackSpeedModifier(float cooldown, float attackSpeed, float expected)
+    public void AButtonsCooldownIsTheCatalogsAtTheHerosAttackSpeed(float cooldown, float attackSpeed, float expected)
     {
         Catalog(Ability("H_1", 1, cooldown));
         StartLevel(attackSpeed);
@@ -145,10 +146,10 @@ public sealed class HeroAbilitiesTests : IDisposable
         Assert.Equal([10f, 2f], _buttons.Take(2).Select(b => b.coolDown));
 
         // An upgrade bought between runs reaches the buttons at the next start, with no new pick.
-        StartLevel(0.8f);
+        StartLevel(1.25f);
         Assert.Equal([8f, 1.6f], _buttons.Take(2).Select(b => b.coolDown), new FloatComparer());
-        StartLevel(1.5f);
-        Assert.Equal([15f, 3f], _buttons.Take(2).Select(b => b.coolDown), new FloatComparer());
+        StartLevel(2f);
+        Assert.Equal([5f, 1f], _buttons.Take(2).Select(b => b.coolDown), new FloatComparer());
     }
 
     private sealed class FloatComparer : IEqualityComparer<float>

@@ -197,6 +197,12 @@ public sealed class MenuFlowTests
         Assert.False(control.btnPrev!.Interactable);
         Assert.True(control.txtProgress!.GameObject.ActiveSelf);
         Assert.Matches(@"^\d+\.\d\d[MG]B / \d+\.\d\d[MG]B$", control.txtProgress.Value);
+        // It reads as not usable (its plate dimmed, its label light on the darker fill), and a click does nothing.
+        Assert.Equal(SelectionState.Disabled, control.btnPlay.CurrentState);
+        Assert.Equal(PlayButtonLook.WaitingLabel, flow.Host.DrawScreen().FindText("Loading")!.Value.Color);
+        flow.Host.ClickOn("PlayButton");
+        flow.Host.RunFrame();
+        Assert.DoesNotContain(nameof(Constants.Events.PlayLevel), flow.Trace);
 
         // The hero loader has put the picked hero's model under the holder; the room comes in beside the menu.
         flow.RunUntil(() => control.btnPlay.Interactable, "the play button ready");
@@ -206,6 +212,8 @@ public sealed class MenuFlowTests
         Assert.True(control.btnPrev.Interactable);
         Assert.False(control.txtProgress.GameObject.ActiveSelf);
         Assert.Equal(1f, control.playBtnImage!.FillAmount);
+        flow.Host.RunFrame();
+        Assert.Equal(PlayButtonLook.ReadyLabel, flow.Host.DrawScreen().FindText("Play")!.Value.Color);
 
         flow.Click("PlayButton");
         Assert.Equal(1, flow.Trace.Count(t => t == nameof(Constants.Events.PlayLevel)));

@@ -18,7 +18,7 @@ public sealed class LevelMenusTests : IDisposable
 
     private void Award(ulong gold) => _run.Raise(Constants.Events.OnModifiersApplied, new CurrencyDef(Constants.GOLD, gold), null, null);
 
-    private void Kill() => _run.Raise(Constants.Events.OnCreatureDeath, new GameObject("Biter(Clone)"));
+    private void Kill() => _run.Raise(Constants.Events.OnCreatureDeath, new GameObject("Biter"));
 
     [Fact]
     public void TheSummaryShowsTheGoldAndTheKillsOnTwoLinesWhenTheDeathAnimationEnds()

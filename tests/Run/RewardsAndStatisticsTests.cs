@@ -107,9 +107,9 @@ public sealed class RewardsAndStatisticsTests : IDisposable
     }
 
     [Fact]
-    public void AKillIsCountedOnTheHudWithItsStatisticsAndARestartSetsTheCountBackWithoutHighScores()
+    public void AKillIsCountedOnTheHudWithItsStatisticsAndARestartKeepsTheRunsHighestKillsWithoutTheResets()
     {
-        var creature = new GameObject("Biter(Clone)");
+        var creature = new GameObject("Biter");
         int mark = _run.Events.Count;
         _run.Raise(Constants.Events.OnCreatureDeath, creature);
         _run.Raise(Constants.Events.OnCreatureDeath, creature);
@@ -117,14 +117,22 @@ public sealed class RewardsAndStatisticsTests : IDisposable
         Assert.Equal(2, _menus.KillCounter.Kills);
         Assert.Equal(
         [
-            "OnCreatureDeath(Biter(Clone))", "IncrementStats(Kills, 1)", "IncrementStats(Biter(Clone)_Killed, 1)",
-            "OnCreatureDeath(Biter(Clone))", "IncrementStats(Kills, 1)", "IncrementStats(Biter(Clone)_Killed, 1)",
+            "OnCreatureDeath(Biter)", "IncrementStats(Kills, 1)", "IncrementStats(Biter_Killed, 1)",
+            "OnCreatureDeath(Biter)", "IncrementStats(Kills, 1)", "IncrementStats(Biter_Killed, 1)",
         ], _run.Events.Skip(mark));
 
+        // Playing again (or restarting) ends the run: its kills reach the high scores, the toll is not reset.
         _run.Stats.Sent.Clear();
         mark = _run.Events.Count;
         _run.Raise(Constants.Events.OnEndLevel, true);
         Assert.Equal("0", _menus.KillCount.Value);
+        Assert.Equal(["OnEndLevel(true)", "ModifyStats(GrandEntrance_HighestKills, MAX, 2)", "ModifyStats(Edric_HighestKills, MAX, 2)"], _run.Events.Skip(mark));
+        Assert.Equal(["{ \"GrandEntrance_HighestKills\" : \"MAX#2\" }", "{ \"Edric_HighestKills\" : \"MAX#2\" }"], _run.Stats.Sent);
+
+        // A restart of a run without kills has nothing to keep.
+        _run.Stats.Sent.Clear();
+        mark = _run.Events.Count;
+        _run.Raise(Constants.Events.OnEndLevel, true);
         Assert.Equal(["OnEndLevel(true)"], _run.Events.Skip(mark));
         Assert.Empty(_run.Stats.Sent);
     }

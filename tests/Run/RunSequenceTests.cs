@@ -60,7 +60,7 @@ public sealed class RunSequenceTests : IDisposable
         RunWorld.Kill(_spawner.enemies[0]!);
         Assert.Equal(
         [
-            "OnCreatureDeath(Grunt(Clone))", "IncrementStats(Kills, 1)", "IncrementStats(Grunt(Clone)_Killed, 1)",
+            "OnCreatureDeath(Grunt)", "IncrementStats(Kills, 1)", "IncrementStats(Grunt_Killed, 1)",
             "OnModifiersApplied(50)", "IncrementStats(Cellar_GoldEarned, 50)", "IncrementStats(Gold, 50)", "ModifyStats(Cellar_HighestGoldEarned, MAX, 50)",
         ], _run.Events.Skip(mark));
         Assert.Equal("1", _menus.KillCount.Value);
@@ -99,7 +99,7 @@ public sealed class RunSequenceTests : IDisposable
     }
 
     [Fact]
-    public void RestartFromThePauseMenu_SpawnersRestartAtOnceTheCountIsZeroWithoutHighScoresAndTheTreasureGoesOn()
+    public void RestartFromThePauseMenu_SpawnersRestartAtOnceTheCountIsZeroItsKillsKeptWithoutResetsAndTheTreasureGoesOn()
     {
         Start();
         _run.RunSeconds(8f);
@@ -110,10 +110,10 @@ public sealed class RunSequenceTests : IDisposable
         _run.Stats.Sent.Clear();
         int mark = _run.Events.Count;
         _menus.RestartButton.Click();
-        Assert.Equal(["OnEndLevel(true)"], _run.Events.Skip(mark));
+        Assert.Equal(["OnEndLevel(true)", "ModifyStats(Cellar_HighestKills, MAX, 1)", "ModifyStats(Edric_HighestKills, MAX, 1)"], _run.Events.Skip(mark));
         Assert.Single(RunWorld.Alive(_spawner));
         Assert.Equal("0", _menus.KillCount.Value);
-        Assert.Empty(_run.Stats.Sent);
+        Assert.DoesNotContain(_run.Stats.Sent, json => json.Contains("RESET", StringComparison.Ordinal));
         _run.Host.RunFrame();
         Assert.Same(chest, _treasure.CurrentChest);
         Assert.Equal(1f, _run.World.Time.TimeScale);
@@ -128,7 +128,7 @@ public sealed class RunSequenceTests : IDisposable
         _run.Raise(Constants.Events.OnDeathAnimationEnd);
         int mark = _run.Events.Count;
         _menus.PlayAgainButton.Click();
-        Assert.Equal(["OnEndLevel(true)", "OnPlayAgain"], _run.Events.Skip(mark));
+        Assert.Equal(["OnEndLevel(true)", "ModifyStats(Cellar_HighestKills, MAX, 1)", "ModifyStats(Edric_HighestKills, MAX, 1)", "OnPlayAgain"], _run.Events.Skip(mark));
         _run.Host.RunFrame();
         Assert.False(chest!.IsAlive);
         Assert.Equal(0, _treasure.TreasureCounter);

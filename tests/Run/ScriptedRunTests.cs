@@ -124,7 +124,10 @@ public sealed class ScriptedRunTests
         Assert.Equal(goldBefore + paid, Gold(flow));
         var stats = Statistics(flow);
         Assert.Equal(3, stats["Kills"]);
-        Assert.Equal(3, stats.Where(s => s.Key.EndsWith("_Killed", StringComparison.Ordinal)).Sum(s => s.Value));
+        // Each kill counted under the creature's own name.
+        var killed = stats.Where(s => s.Key.EndsWith("_Killed", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, killed.Sum(s => s.Value));
+        Assert.All(killed, s => Assert.Contains(s.Key, new[] { "Biter_Killed", "Brute_Killed" }));
         Assert.Equal(paid, stats["Gold"]);
         Assert.Equal(paid, stats[Room + "_GoldEarned"]);
         Assert.Equal(firstRunGold, stats[Room + "_HighestGoldEarned"]);
@@ -132,9 +135,9 @@ public sealed class ScriptedRunTests
         Assert.Equal(1, stats[Room + "_Chests_Collected"]);
         Assert.Equal(1, stats[Hero + "_Chests_Collected"]);
         Assert.Equal(1, stats[Hero + "_Chests_HighestCollected"]);
-        // The high scores of kills go out as a run is left: the second run, with none.
-        Assert.Equal(0, stats[Room + "_HighestKills"]);
-        Assert.Equal(0, stats[Hero + "_HighestKills"]);
+        // The high scores of kills go out as each run ends: the first run's three, kept through playing again.
+        Assert.Equal(3, stats[Room + "_HighestKills"]);
+        Assert.Equal(3, stats[Hero + "_HighestKills"]);
     }
 
     private static long Gold(MenuFlow flow) => Read(flow, """

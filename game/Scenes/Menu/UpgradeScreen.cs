@@ -76,9 +76,9 @@ internal sealed class UpgradeScreen
         fill.RaycastTarget = false;
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillOrigin = ImageFillOrigin.Left;
-        // The label is drawn over the fill, and the fill wears the button's tint: dimmed while the room loads.
+        // The label is drawn over the fill. The plate wears the button's tint, dimmed while the room loads, so
+        // the button reads as not yet usable while the fill shows the download at full colour.
         playText.Transform.SetAsLastSibling();
-        play.TargetGraphic = fill;
         playText.Value = MenuTexts.Play;
         playText.Color = DarkText;
         var progress = Label(playArea.Transform, "PlayProgress", "", 16f, TextAnchor.MiddleCenter, Muted);
@@ -105,6 +105,10 @@ internal sealed class UpgradeScreen
         control.btnPlayTxt = playText;
         control.playBtnImage = fill;
         control.txtProgress = progress;
+        var look = play.GameObject.AddComponent<PlayButtonLook>();
+        look.Button = play;
+        look.Fill = fill;
+        look.Label = playText;
 
         // Shown by the menu once an upgrade is selected.
         details.GameObject.SetActive(false);
