@@ -10,7 +10,7 @@ using Vorna.Systems;
 /// ("ItemDetails" of category Hero) has its model downloaded through the asset service under the hero's
 /// catalog id, which the content catalog looks up, and placed inside the rig; "OnHeroLoaded" tells when it
 /// stands there. Readying for a run ("PlayLevel", "OnPlayAgain", "OnEndLevel" when restarting) puts the rig
-/// at the room's player spawn and, <see cref="ReadyDelaySeconds"/> later, hands the hero's base health to its
+/// at the room's player spawn and, <see cref="ReadyDelaySeconds"/> of real time later, hands the hero's base health to its
 /// <see cref="PlayerHealthManager"/> and switches the rig off and on, so the hero comes back healed and alive
 /// with its combat and targeting on and its animators at their first state. Ending a run for the menus
 /// ("OnEndLevel" not restarting) switches the rig off.
@@ -33,10 +33,11 @@ public sealed class HeroLoader : Component
     public const string NoRigMessage = "[HeroLoader] There is no rig to place the hero '{0}' in.";
     public const string MainCameraName = "Main Camera";
 
-    /// <summary>Seconds of game time between placing the rig and switching it on.</summary>
+    /// <summary>
+    /// Seconds of real time between placing the rig and switching it on: real, so that a level started with
+    /// its time stopped (the tutorial screen holds it until a tap) shows the hero standing in the room.
+    /// </summary>
     public const float ReadyDelaySeconds = 0.05f;
-
-    private const string SwitchOnKey = "SwitchRigOn";
 
     private readonly BusSubscriptions _subscriptions;
     private IEventSystem? _eventSystem;
@@ -50,6 +51,7 @@ public sealed class HeroLoader : Component
     private Item? _nextHero;
     // Counts the loads started, so that a model arriving for an older pick is known for what it is.
     private int _load;
+    private Routine? _switchOn;
 
     public HeroLoader()
     {
@@ -186,7 +188,8 @@ public sealed class HeroLoader : Component
             ReadyHero();
             return;
         }
-        CancelInvoke(SwitchOnKey);
+        StopRoutine(_switchOn);
+        _switchOn = null;
         characterController?.SetActive(false);
     }
 
@@ -213,8 +216,15 @@ public sealed class HeroLoader : Component
         }
         // A second readying before the first switched the rig on (play again restarts, then plays again)
         // switches it on once.
-        CancelInvoke(SwitchOnKey);
-        Invoke(SwitchOnKey, SwitchRigOn, ReadyDelaySeconds);
+        StopRoutine(_switchOn);
+        _switchOn = StartRoutine(SwitchRigOnSoon());
+    }
+
+    private System.Collections.IEnumerator SwitchRigOnSoon()
+    {
+        yield return Wait.RealSeconds(ReadyDelaySeconds);
+        _switchOn = null;
+        SwitchRigOn();
     }
 
     /// <summary>

@@ -130,7 +130,7 @@ public sealed class PlayerHud
         // The button's picture: a stand-in glyph until the hero's ability picture is put on it. Inset so a
         // square picture stays inside the round face; it wears the button's state tint.
         var glyph = Ui.CreateImage("Glyph", face.Transform, Color.White, HudArt.Glyph(id));
-        glyph.RectTransform.Stretch(size * 0.2f);
+        glyph.RectTransform.Stretch(size * 0.16f);
         glyph.PreserveAspect = true;
         glyph.RaycastTarget = false;
         button.TargetGraphic = glyph;

@@ -42,6 +42,8 @@ public sealed class HealthTests : IDisposable
         hero.SetActive(true);
         _rig.Host.RunFrame();
         Assert.Equal(150, health.CurrentHealth);
+        // Full is the hero's maximum for the health component too, never less than the points it holds.
+        Assert.Equal(150, health.StartingHealth);
         Assert.Equal(150, manager.modifiedHealth);
         Assert.Equal(150, details[^1].playerHealth);
         Assert.Equal(1.2247f, hud.HealthBar.healthBar!.GetComponent<RectTransform>()!.LocalScale.X, 3);
@@ -76,6 +78,7 @@ public sealed class HealthTests : IDisposable
         hero.SetActive(false);
         hero.SetActive(true);
         Assert.Equal(240, health.CurrentHealth);
+        Assert.Equal(240, health.StartingHealth);
     }
 
     [Fact]

@@ -14,7 +14,8 @@ internal sealed class MenuFlow : IDisposable
 {
     public static readonly string[] StarterItems = ["Peasant", "Grand_Entrance", "Peasant_Vitality", "Peasant_Might", "Peasant_Swiftness"];
 
-    public MenuFlow(DataPaths? paths = null)
+    /// <param name="skipTutorial">False: a new account's tutorial offer is left on screen for the test.</param>
+    public MenuFlow(DataPaths? paths = null, bool skipTutorial = true)
     {
         Rig = new StartupRig(paths);
         foreach (var name in new[] { Constants.Events.AwardItemsComplete, Constants.Events.PlayLevel })
@@ -26,7 +27,7 @@ internal sealed class MenuFlow : IDisposable
         RunUntil(() => StarterItems.All(Owned.ContainsKey), "the starting items and upgrades");
         Rig.Host.RunFrames(30);
         // A new account is offered the tutorial first; the player skips it.
-        if (Menu.Tutorial.Prompt.tutorialPrompt!.ActiveSelf)
+        if (skipTutorial && Menu.Tutorial.Prompt.tutorialPrompt!.ActiveSelf)
         {
             Click(TutorialPanels.SkipName);
         }

@@ -230,6 +230,26 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void The_HUDs_action_buttons_show_the_chosen_heros_own_ability_pictures_in_button_order()
+    {
+        using var flow = new MenuFlow();
+        flow.ToUpgrades();
+        var stage = flow.Host.World.GetService<LevelStage>()!;
+        var pictures = stage.Hud.Buttons.Select(b => (Image)b.GetComponent<Button>()!.TargetGraphic!).ToList();
+        flow.RunUntil(() => pictures.All(p => p.OverrideSprite != null), "the ability pictures on the HUD");
+
+        var abilities = stage.Abilities.HeroAbilities.Values.ToList();
+        Assert.Equal(pictures.Count, abilities.Count);
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            Assert.Equal(abilities[i].image, pictures[i].OverrideSprite!.Texture.Name);
+            Assert.EndsWith($"/abilities/peasant_{i + 1}.png", pictures[i].OverrideSprite!.Texture.Name, StringComparison.Ordinal);
+            // The picture sits inside the round face, not under it.
+            Assert.NotSame(stage.Hud.Buttons[i].GetComponent<Image>(), pictures[i]);
+        }
+    }
+
+    [Fact]
     public void The_top_bar_advertisement_and_gold_pack_pay_their_gold_onto_the_balance_shown()
     {
         using var flow = new MenuFlow();

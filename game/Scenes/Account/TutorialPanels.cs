@@ -88,6 +88,12 @@ public sealed class TutorialPanels
         }
         var tap = Ui.CreateText("Tap", card, TapText, 20f, TextAnchor.MiddleCenter, look.Header);
         Place(tap.RectTransform, 40, 254, 620, 40);
+        // The screen lets every press through: the first tap is the player's tap on the world (the input's
+        // "OnTap"), which a screen catching the pointer would swallow, holding the level for good.
+        foreach (var graphic in panel.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            graphic.RaycastTarget = false;
+        }
         panel.GameObject.SetActive(false);
         var sequence = screen.AddComponent<TutorialSequence>();
         sequence.tutorialPanel = panel.Transform;
