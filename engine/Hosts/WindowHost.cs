@@ -66,7 +66,8 @@ public sealed class WindowHost : GameHost
         _windowCreated = true;
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(Math.Max(_options.FramesPerSecond, 1));
-        RL.Raylib.SetWindowMinSize(320, 180);
+        RL.Raylib.SetWindowMinSize((int)WindowFit.MinimumSize.X, (int)WindowFit.MinimumSize.Y);
+        FitWindowToMonitor();
         _renderer = new RaylibRenderer(World.Logger);
         // Layout measures text with the real font from the first frame on.
         World.SetService(_renderer.Screen);
@@ -79,6 +80,22 @@ public sealed class WindowHost : GameHost
         World.Input.ScreenSize = new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         World.Logger.Info($"[{nameof(WindowHost)}] Window open at {RL.Raylib.GetScreenWidth()}×{RL.Raylib.GetScreenHeight()}; data in {World.Paths.Root}");
         return true;
+    }
+
+    /// <summary>A display smaller than the window asked for gets a smaller window, centred, so none of the game is off the screen.</summary>
+    private void FitWindowToMonitor()
+    {
+        int monitor = RL.Raylib.GetCurrentMonitor();
+        int screenWidth = RL.Raylib.GetMonitorWidth(monitor);
+        int screenHeight = RL.Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowFit.Size(_options.Width, _options.Height, screenWidth, screenHeight);
+        if (width == RL.Raylib.GetScreenWidth() && height == RL.Raylib.GetScreenHeight())
+        {
+            return;
+        }
+        RL.Raylib.SetWindowSize(width, height);
+        RL.Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+        World.Logger.Info($"[{nameof(WindowHost)}] The display is {screenWidth}×{screenHeight}: the window opens at {width}×{height}.");
     }
 
     /// <summary>

@@ -7,7 +7,8 @@ namespace Brindlemoor.Game.Scenes.Menu;
 /// What a run needs beside the main menu: the hero's attributes and upgrades, the hero's rig on the level
 /// loader's holder (its movement, combat, targeting and health; off while the menus show) with the hero
 /// loader that puts the picked hero's model in it, the HUD with the ability manager, the main camera's follow
-/// and look-at rigs that the room's camera place switches between, and the run's screens and components.
+/// and look-at rigs that the room's camera place switches between (the room kept as wide in view in a narrow
+/// window as at 16:9), and the run's screens and components.
 /// The HUD shows only while a run is on.
 /// </summary>
 public sealed class LevelStage
@@ -71,5 +72,9 @@ public sealed class LevelStage
         var look = camera.GetComponent<LookAtCamera>() ?? camera.GameObject.AddComponent<LookAtCamera>();
         look.player = target;
         look.Enabled = false;
+        if (camera.GetComponent<CameraFit>() is null)
+        {
+            camera.GameObject.AddComponent<CameraFit>();
+        }
     }
 }
