@@ -80,6 +80,10 @@ public sealed class ScriptedRunTests
         Assert.Equal(summary, menus.SummaryText.Value);
         Assert.Equal($"Gold Earned: {firstRunGold.ToString("n0", CultureInfo.InvariantCulture)}\nKills = 3", summary);
         Assert.True(flow.Host.DrawScreen().HasText(summary.Split('\n')[0]));
+        // The run goes on behind the summary, whose backdrop keeps the HUD and the pause button from the pointer.
+        flow.Click(LevelMenus.PauseButtonName);
+        Assert.False(menus.PausePanel.ActiveSelf);
+        Assert.Equal(1f, world.Time.TimeScale);
 
         // Play again: the hero stands up at the spawn, one spawn loop a spawner, a new chest.
         trace.Clear();
