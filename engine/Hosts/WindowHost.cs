@@ -119,13 +119,10 @@ public sealed class WindowHost : GameHost
         var renderer = _renderer ?? throw new InvalidOperationException("Open the window before running it.");
         // Frame times, the run's statistics and the world's real time all come from the world's one clock.
         var clock = World.Clock;
-        long runStartedAt = clock.GetTimestamp();
-        var workTotal = TimeSpan.Zero;
         int frames = 0;
         bool screenshotSaved = screenshotPath is null;
-        int window = PercentileWindow(maxFrames);
-        var frameTimes = new FrameStatistics(window);
-        var workTimes = new FrameStatistics(window);
+        var figures = new RunFigures(PercentileWindow(maxFrames), clock.GetTimestamp());
+        long measuredFrom = Overlay.MeasuredFromFrame;
         RestartFrameClock();
         while (true)
         {
@@ -139,6 +136,12 @@ public sealed class WindowHost : GameHost
             World.Lifecycle.RaisePause(RL.Raylib.IsWindowMinimized());
             World.RunFrame(delta);
             last |= World.Lifecycle.QuitRequested;
+            if (Overlay.MeasuredFromFrame != measuredFrom)
+            {
+                measuredFrom = Overlay.MeasuredFromFrame;
+                figures.Restart(start);
+                World.Logger.Info($"[{nameof(WindowHost)}] The run's figures count from frame {measuredFrom} on.");
+            }
 
             RL.Raylib.BeginDrawing();
             renderer.DrawFrame(World);
@@ -152,10 +155,8 @@ public sealed class WindowHost : GameHost
                 screenshotSaved = CaptureScreen(Path.GetFullPath(screenshotPath));
             }
             var work = clock.GetElapsedTime(start);
-            workTotal += work;
-            workTimes.Record((float)work.TotalSeconds);
             RL.Raylib.EndDrawing();
-            frameTimes.Record((float)clock.GetElapsedTime(start).TotalSeconds);
+            figures.Record(work, clock.GetElapsedTime(start), renderer.DrawCalls);
             frames++;
             if (last)
             {
@@ -163,9 +164,7 @@ public sealed class WindowHost : GameHost
             }
         }
         World.Lifecycle.RaiseQuitting();
-        double seconds = clock.GetElapsedTime(runStartedAt).TotalSeconds;
-        World.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTotal.TotalMilliseconds / frames:0.00} ms of it running and drawing the world; frame p50 {frameTimes.P50 * 1000f:0.00} ms, p99 {frameTimes.P99 * 1000f:0.00} ms; running and drawing p50 {workTimes.P50 * 1000f:0.00} ms, p99 {workTimes.P99 * 1000f:0.00} ms"));
+        World.Logger.Info($"[{nameof(WindowHost)}] {figures.Summary(clock)}");
         return screenshotSaved;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Game.Scenes.Account;
@@ -15,13 +16,23 @@ namespace Brindlemoor.Game.Scenes.RunShowcase;
 /// time while the hero lives and a creature is within <see cref="StrikeReach"/>, fires the hero's next attack
 /// through its combat, as the player's buttons would.
 /// </summary>
+/// <remarks>
+/// With <see cref="FullPool"/> the run is one for frame-time measurements: the room's spawners are set to
+/// bring a creature out every frame from the start, so every pool is out at once and a creature back in its
+/// pool comes out again at once; the hero is healed after every hit, so the fight goes on. Once every pool is
+/// out, the window host's closing figures count from that frame (<see cref="FrameStatisticsOverlay.MeasureFromNow"/>).
+/// </remarks>
 public sealed class RunShowcaseDirector : Component
 {
     public const string Hero = "Peasant";
     public const float StrikeSeconds = 0.7f;
     public const float StrikeReach = 3.5f;
+    public const string PoolsOutMessage = "[RunShowcaseDirector] {0}: every pool is out, {1} creatures; the run's figures count from frame {2}.";
 
     private readonly Action _onCatalogLoaded;
+    private readonly Action _heal;
+    private VerdantPlayerHealth? _healed;
+    private PlayerHealthManager? _healthManager;
     private IEvents? _events;
     private ICloudGateway? _gateway;
     private bool _catalogLoaded;
@@ -33,12 +44,19 @@ public sealed class RunShowcaseDirector : Component
     public RunShowcaseDirector()
     {
         _onCatalogLoaded = () => _catalogLoaded = true;
+        _heal = Heal;
     }
 
     public string Room { get; set; } = "Grand_Entrance";
 
+    /// <summary>Every pool out at once and the hero healed after each hit, for measurements.</summary>
+    public bool FullPool { get; set; }
+
     /// <summary>True once the level has been started.</summary>
     public bool Started => _started;
+
+    /// <summary>With <see cref="FullPool"/>: true from the frame every spawner's pool was out at once.</summary>
+    public bool PoolsOut { get; private set; }
 
     protected override void OnEnabled()
     {
@@ -46,12 +64,24 @@ public sealed class RunShowcaseDirector : Component
         _events?.Subscribe(nameof(Constants.Events.AddressableCatalogLoaded), _onCatalogLoaded);
     }
 
-    protected override void OnDisabled() => _events?.Unsubscribe(nameof(Constants.Events.AddressableCatalogLoaded), _onCatalogLoaded);
+    protected override void OnDisabled()
+    {
+        _events?.Unsubscribe(nameof(Constants.Events.AddressableCatalogLoaded), _onCatalogLoaded);
+        if (_healed is not null)
+        {
+            _healed.OnTakeDamage -= _heal;
+            _healed = null;
+        }
+    }
 
     protected override void OnUpdate()
     {
         if (_started)
         {
+            if (FullPool && !PoolsOut)
+            {
+                WatchPools();
+            }
             Strike();
             return;
         }
@@ -88,9 +118,63 @@ public sealed class RunShowcaseDirector : Component
         {
             _started = true;
             _nextStrike = StrikeSeconds;
+            if (FullPool)
+            {
+                PrepareFullPool(stage.Rig);
+            }
             Log.Info($"[{nameof(RunShowcaseDirector)}] {Room}: the level starts.");
             _events.RaiseEvent(nameof(Constants.Events.PlayLevel));
         }
+    }
+
+    /// <summary>Before the run starts: the spawners' waits to nothing, and the hero's hits healed.</summary>
+    private void PrepareFullPool(GameObject? rig)
+    {
+        foreach (var spawner in World.FindAll<CreatureSpawner>())
+        {
+            spawner.spawnRate = 0;
+            spawner.immediateStart = true;
+        }
+        if (rig?.GetComponent<VerdantPlayerHealth>() is { } health)
+        {
+            _healed = health;
+            _healthManager = rig.GetComponent<PlayerHealthManager>();
+            health.OnTakeDamage += _heal;
+        }
+    }
+
+    private void Heal()
+    {
+        if (_healed is { IsDead: false } health)
+        {
+            int full = _healthManager is { modifiedHealth: > 0 } manager ? manager.modifiedHealth : health.StartingHealth;
+            health.CurrentHealth = Math.Max(full, health.CurrentHealth);
+        }
+    }
+
+    private void WatchPools()
+    {
+        int pool = 0;
+        int active = 0;
+        foreach (var spawner in World.FindAll<CreatureSpawner>())
+        {
+            pool += spawner.maxCount;
+            foreach (var creature in spawner.enemies)
+            {
+                if (creature is { IsAlive: true, ActiveSelf: true })
+                {
+                    active++;
+                }
+            }
+        }
+        if (pool == 0 || active < pool)
+        {
+            return;
+        }
+        PoolsOut = true;
+        var overlay = World.Module<FrameStatisticsOverlay>();
+        overlay.MeasureFromNow();
+        Log.Info(string.Format(CultureInfo.InvariantCulture, PoolsOutMessage, Room, pool, overlay.MeasuredFromFrame));
     }
 
     /// <summary>With a creature near, the hero's next attack in turn: its two attacks, and a skill every few.</summary>
