@@ -156,7 +156,7 @@ public sealed class WindowHost : GameHost
             }
             var work = clock.GetElapsedTime(start);
             RL.Raylib.EndDrawing();
-            figures.Record(work, clock.GetElapsedTime(start), renderer.DrawCalls);
+            figures.Record(work, clock.GetElapsedTime(start), renderer.DrawCalls, renderer.MeshesDrawn);
             frames++;
             if (last)
             {

@@ -70,13 +70,13 @@ public sealed class FrameStatisticsTests
         for (int i = 0; i < 10; i++)
         {
             clock.Advance(TimeSpan.FromMilliseconds(200));
-            figures.Record(TimeSpan.FromMilliseconds(150), TimeSpan.FromMilliseconds(200), 40);
+            figures.Record(TimeSpan.FromMilliseconds(150), TimeSpan.FromMilliseconds(200), 40, 900);
         }
         figures.Restart(clock.GetTimestamp());
         for (int i = 0; i < 4; i++)
         {
             clock.Advance(TimeSpan.FromMilliseconds(20));
-            figures.Record(TimeSpan.FromMilliseconds(5 + i), TimeSpan.FromMilliseconds(20), 300 + 100 * i);
+            figures.Record(TimeSpan.FromMilliseconds(5 + i), TimeSpan.FromMilliseconds(20), 300 + 100 * i, 1000);
         }
 
         Assert.Equal(4, figures.Frames);
@@ -85,7 +85,7 @@ public sealed class FrameStatisticsTests
         Assert.Equal(450, figures.MeanDrawCalls);
         Assert.Equal(600, figures.MaxDrawCalls);
         Assert.Equal(
-            "4 frames in 0.08 s: 20.00 ms a frame (50.0 fps), 6.50 ms of it running and drawing the world; frame p50 20.00 ms, p99 20.00 ms; running and drawing p50 6.00 ms, p99 8.00 ms; draw calls 450 a frame, at most 600",
+            "4 frames in 0.08 s: 20.00 ms a frame (50.0 fps), 6.50 ms of it running and drawing the world; frame p50 20.00 ms, p99 20.00 ms; running and drawing p50 6.00 ms, p99 8.00 ms; draw calls 450 a frame, at most 600, carrying 1000 meshes",
             figures.Summary(clock));
     }
 }
