@@ -5,8 +5,8 @@ namespace Brindlemoor.Engine;
 /// <summary>
 /// The figures the window host logs when a run ends: frames, real time, the whole frame's and the running
 /// and drawing part's p50/p99, and the renderer's draw calls with the meshes they carried. They count from
-/// the run's start, or from the frame a scene marked with <see cref="FrameStatisticsOverlay.MeasureFromNow"/> (a developer scene that
-/// measures a steady fight leaves its loading frames out that way).
+/// the run's start, or from the frame a scene marked with <see cref="FrameStatisticsOverlay.MeasureFromNow"/>
+/// (a developer scene that measures a steady fight leaves its loading frames out that way).
 /// </summary>
 public sealed class RunFigures
 {
