@@ -8,8 +8,8 @@ namespace Brindlemoor.Game.Scenes;
 /// scene, with the starting hero and the room of the scene picked as soon as the menu is up and the level
 /// started once the button reads Play. The hero stands its ground and fires its attacks and skills at the
 /// creatures that come near, until they bring it down and the summary shows. The "-full" scenes are the
-/// same runs for frame-time measurements: every spawner's pool comes out at once and stays out, and the hero
-/// is healed after each hit (<see cref="RunShowcaseDirector.FullPool"/>).
+/// same runs for frame-time measurements: every spawner's pool comes out at once and stays out, creatures
+/// come back no stronger, and the hero is healed after each hit (<see cref="RunShowcaseDirector.FullPool"/>).
 /// </summary>
 public abstract class RunShowcaseScene : ISceneDefinition
 {

@@ -19,7 +19,8 @@ namespace Brindlemoor.Game.Scenes.RunShowcase;
 /// <remarks>
 /// With <see cref="FullPool"/> the run is one for frame-time measurements: the room's spawners are set to
 /// bring a creature out every frame from the start, so every pool is out at once and a creature back in its
-/// pool comes out again at once; the hero is healed after every hit, so the fight goes on. Once every pool is
+/// pool comes out again at once, no stronger than before; the hero is healed after every hit, so the fight
+/// goes on, the same, for as long as it is measured. Once every pool is
 /// out, the window host's closing figures count from that frame (<see cref="FrameStatisticsOverlay.MeasureFromNow"/>).
 /// </remarks>
 public sealed class RunShowcaseDirector : Component
@@ -127,13 +128,15 @@ public sealed class RunShowcaseDirector : Component
         }
     }
 
-    /// <summary>Before the run starts: the spawners' waits to nothing, and the hero's hits healed.</summary>
+    /// <summary>Before the run starts: the spawners' waits and growth to nothing, and the hero's hits healed.</summary>
     private void PrepareFullPool(GameObject? rig)
     {
         foreach (var spawner in World.FindAll<CreatureSpawner>())
         {
             spawner.spawnRate = 0;
             spawner.immediateStart = true;
+            // Growth would in time make one blow outweigh the hero's whole health, and the fight would drift.
+            spawner.statsIncrement = 0f;
         }
         if (rig?.GetComponent<VerdantPlayerHealth>() is { } health)
         {
