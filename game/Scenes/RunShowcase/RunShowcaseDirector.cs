@@ -32,6 +32,7 @@ public sealed class RunShowcaseDirector : Component
 
     private readonly Action _onCatalogLoaded;
     private readonly Action _heal;
+    private List<CreatureSpawner> _spawners = new();
     private VerdantPlayerHealth? _healed;
     private PlayerHealthManager? _healthManager;
     private IEvents? _events;
@@ -119,6 +120,8 @@ public sealed class RunShowcaseDirector : Component
         {
             _started = true;
             _nextStrike = StrikeSeconds;
+            // The room is in: its spawners hold every creature the run will see.
+            _spawners = World.FindAll<CreatureSpawner>();
             if (FullPool)
             {
                 PrepareFullPool(stage.Rig);
@@ -131,7 +134,7 @@ public sealed class RunShowcaseDirector : Component
     /// <summary>Before the run starts: the spawners' waits and growth to nothing, and the hero's hits healed.</summary>
     private void PrepareFullPool(GameObject? rig)
     {
-        foreach (var spawner in World.FindAll<CreatureSpawner>())
+        foreach (var spawner in _spawners)
         {
             spawner.spawnRate = 0;
             spawner.immediateStart = true;
@@ -159,12 +162,12 @@ public sealed class RunShowcaseDirector : Component
     {
         int pool = 0;
         int active = 0;
-        foreach (var spawner in World.FindAll<CreatureSpawner>())
+        foreach (var spawner in _spawners)
         {
             pool += spawner.maxCount;
-            foreach (var creature in spawner.enemies)
+            for (int i = 0; i < spawner.enemies.Count; i++)
             {
-                if (creature is { IsAlive: true, ActiveSelf: true })
+                if (spawner.enemies[i] is { IsAlive: true, ActiveSelf: true })
                 {
                     active++;
                 }
@@ -180,7 +183,10 @@ public sealed class RunShowcaseDirector : Component
         Log.Info(string.Format(CultureInfo.InvariantCulture, PoolsOutMessage, Room, pool, overlay.MeasuredFromFrame));
     }
 
-    /// <summary>With a creature near, the hero's next attack in turn: its two attacks, and a skill every few.</summary>
+    /// <summary>
+    /// With a creature near, the hero's next attack in turn: its two attacks, and a skill every few. Nothing
+    /// here allocates, so a benchmark of the run measures the game's own frames.
+    /// </summary>
     private void Strike()
     {
         var rig = World.GetService<LevelStage>()?.Rig;
@@ -194,17 +200,35 @@ public sealed class RunShowcaseDirector : Component
             return;
         }
         _nextStrike = StrikeSeconds;
-        Action<Action?>[] attacks = [combat.PrimaryAttack, combat.SecondaryAttack, combat.PrimaryAttack, combat.FirstSkill, combat.PrimaryAttack, combat.ThirdSkill];
-        attacks[_strikes++ % attacks.Length](null);
+        switch (_strikes++ % 6)
+        {
+            case 1:
+                combat.SecondaryAttack(null);
+                break;
+            case 3:
+                combat.FirstSkill(null);
+                break;
+            case 5:
+                combat.ThirdSkill(null);
+                break;
+            default:
+                combat.PrimaryAttack(null);
+                break;
+        }
     }
 
     private bool CreatureNear(Vector3 at)
     {
-        foreach (var creature in World.FindAll<VerdantAISystem>())
+        foreach (var spawner in _spawners)
         {
-            if (!creature.IsDead && creature.CompareTag(Tags.Respawn) && Vector3.Distance(creature.Transform.Position, at) <= StrikeReach)
+            var creatures = spawner.verdantSystems;
+            for (int i = 0; i < creatures.Count; i++)
             {
-                return true;
+                if (creatures[i] is { IsAlive: true, IsDead: false } creature && creature.GameObject.ActiveInHierarchy && creature.CompareTag(Tags.Respawn)
+                    && Vector3.Distance(creature.Transform.Position, at) <= StrikeReach)
+                {
+                    return true;
+                }
             }
         }
         return false;
