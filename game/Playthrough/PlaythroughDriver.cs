@@ -17,12 +17,15 @@ public sealed class PlaythroughDriver
 
     private readonly IPlaythroughStage _stage;
     private readonly List<Vector3> _corners = new();
+    private readonly string _prefix;
     private int _shots;
 
-    public PlaythroughDriver(IPlaythroughStage stage, Logger logger)
+    /// <param name="prefix">Put before every screen's name, so that two playthroughs in one folder keep apart.</param>
+    public PlaythroughDriver(IPlaythroughStage stage, Logger logger, string prefix)
     {
         _stage = stage;
         Logger = logger;
+        _prefix = prefix;
     }
 
     public World World => _stage.World;
@@ -143,7 +146,7 @@ public sealed class PlaythroughDriver
     /// <summary>Keeps the screen as the next numbered file, saying what it shows.</summary>
     public void Capture(string name, string what)
     {
-        var file = $"{++_shots:00}-{name}";
+        var file = $"{_prefix}{++_shots:00}-{name}";
         Check(_stage.Capture(file), $"the screen \"{file}\" could not be saved");
         Screens.Add((file, what));
     }

@@ -36,10 +36,13 @@ public sealed class PlaythroughScript
     /// <param name="returning">Whether the data root held a local account before this start.</param>
     public PlaythroughScript(IPlaythroughStage stage, string folder, bool returning)
     {
-        _play = new PlaythroughDriver(stage, stage.World.Logger);
+        _play = new PlaythroughDriver(stage, stage.World.Logger, Pass + "-");
         Folder = folder;
         _returning = returning;
     }
+
+    /// <summary>"new" or "returning": the kind of player this playthrough plays, which its files are named after.</summary>
+    public string Pass => _returning ? "returning" : "new";
 
     /// <summary>Where the screenshots, the report and the record go.</summary>
     public string Folder { get; }

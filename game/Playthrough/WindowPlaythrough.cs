@@ -8,11 +8,12 @@ namespace Brindlemoor.Game.Playthrough;
 /// <summary>
 /// --playthrough DIR: the window host on the script's input and a fixed frame time, uncapped, the game
 /// composed and started from its first scene as a player starts it, the script played, and a report
-/// ("playthrough.txt": every screen saved with what it shows, and the result) left beside the screenshots.
+/// ("playthrough-new.txt" or "playthrough-returning.txt": every screen saved with what it shows, and the result) left beside the screenshots.
 /// </summary>
 public static class WindowPlaythrough
 {
-    public const string ReportFileName = "playthrough.txt";
+    /// <summary>The report's name: "playthrough-new.txt" or "playthrough-returning.txt".</summary>
+    public static string ReportFileName(string pass) => $"playthrough-{pass}.txt";
 
     public static int Run(DataPaths root, string folder, NetworkReachability? reachability, TextWriter output, TextWriter error)
     {
@@ -81,7 +82,7 @@ public static class WindowPlaythrough
         }
         try
         {
-            AtomicFile.WriteAllText(Path.Combine(folder, ReportFileName), report.ToString());
+            AtomicFile.WriteAllText(Path.Combine(folder, ReportFileName(script.Pass)), report.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

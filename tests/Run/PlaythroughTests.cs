@@ -19,7 +19,7 @@ public sealed class PlaythroughTests
         Directory.CreateDirectory(folder);
 
         var first = Play(root, folder, returning: false);
-        Assert.Contains(first, s => s.Name.EndsWith("registration", StringComparison.Ordinal));
+        Assert.Contains(first, s => s.Name.StartsWith("new-", StringComparison.Ordinal) && s.Name.EndsWith("-registration", StringComparison.Ordinal));
         Assert.Contains(first, s => s.Name.EndsWith("summary", StringComparison.Ordinal));
         var record = PlaythroughRecord.Read(folder, out var problem);
         Assert.Null(problem);
