@@ -36,9 +36,9 @@ public sealed class PlaythroughScript
     /// <param name="returning">Whether the data root held a local account before this start.</param>
     public PlaythroughScript(IPlaythroughStage stage, string folder, bool returning)
     {
+        _returning = returning;
         _play = new PlaythroughDriver(stage, stage.World.Logger, Pass + "-");
         Folder = folder;
-        _returning = returning;
     }
 
     /// <summary>"new" or "returning": the kind of player this playthrough plays, which its files are named after.</summary>
@@ -158,7 +158,7 @@ public sealed class PlaythroughScript
         {
             string name = _play.BackendPlayerName();
             _play.Check(account.PurchasesUnlocked, "the registered account's packs are locked");
-            _play.CheckShows(name, "the gold packs' window");
+            _play.CheckShows(EmailIntegrationManager.UserNamePrefix + name, "the gold packs' window");
             _play.Capture("gold-packs", $"the gold packs unlocked, the account signed in as {name}");
         }
         else
