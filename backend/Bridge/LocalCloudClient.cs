@@ -26,6 +26,9 @@ public sealed class LocalCloudClient : Component, ICloudClient
     public void ConsumeCurrency(string currencyType, long amount, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.ConsumeCurrency(currencyType, amount, Success(onSuccess), Failure(onFailure));
 
+    public void ConsumeCurrency(string currencyType, long amount, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Client.ConsumeCurrency(currencyType, amount, requestId, Success(onSuccess), Failure(onFailure));
+
     public void GetCurrency(string currencyId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.GetPlayerCurrency(currencyId, Success(onSuccess), Failure(onFailure));
 

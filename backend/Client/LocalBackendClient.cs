@@ -20,7 +20,7 @@ namespace Brindlemoor.Backend;
 /// main-thread queue, never inside the call and at least one frame later; then after <see cref="Latency"/>;
 /// answers may come in any order. Latency and time-out are measured on the world's real-time clock
 /// (<see cref="World.Clock"/>). No answer within <see cref="TimeoutSeconds"/> of real time is answered as
-/// TIMEOUT (a late answer is then dropped, though the server may have applied it: an award, a purchase or a
+/// TIMEOUT (a late answer is then dropped, though the server may have applied it: an award, a spend, a purchase or a
 /// statistics increment sent again under its request id is not applied twice). While the world's
 /// reachability is "not reachable" a request fails with NETWORK_UNREACHABLE after the latency and
 /// changes nothing. A callback that throws is logged and does not stop other answers.</para>
@@ -78,6 +78,10 @@ public sealed class LocalBackendClient : Component
 
     public void ConsumeCurrency(string currencyType, long amount, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new ConsumeCurrencyRequest(currencyType, amount), onSuccess, onFailure, cbObject);
+
+    /// <summary>A spend the backend takes once per <paramref name="requestId"/>, however often it is sent.</summary>
+    public void ConsumeCurrency(string currencyType, long amount, string requestId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
+        Send(new ConsumeCurrencyRequest(currencyType, amount) { RequestId = requestId }, onSuccess, onFailure, cbObject);
 
     /// <summary>An empty currency id reads every currency.</summary>
     public void GetPlayerCurrency(string? currencyId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>

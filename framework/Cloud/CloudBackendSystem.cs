@@ -58,6 +58,15 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         Send(onError, client => client.ConsumeCurrency(currencyType, amount, Success(onSuccess), Failure(onError)));
     }
 
+    public void cloud_ConsumeCurrency(string currencyType, long amount, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
+    {
+        if (amount == 0)
+        {
+            return;
+        }
+        Send(onError, client => client.ConsumeCurrency(currencyType, amount, requestId, Success(onSuccess), Failure(onError)));
+    }
+
     public void cloud_GetPlayerCurrency(string currencyId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.GetCurrency(currencyId, Success(onSuccess), Failure(onError)));
 

@@ -81,5 +81,38 @@ internal sealed class MenuFlow : IDisposable
         Assert.True(account.PurchasesUnlocked);
     }
 
+    /// <summary>The player's gold as the backend's database holds it.</summary>
+    public long GoldAtBackend() => ReadBackend("""
+        SELECT balance FROM balances WHERE profile_id = $profile AND currency_id = 'Gold';
+        """, reader => reader.Read() ? reader.GetInt64(0) : 0L);
+
+    /// <summary>The player's statistics as the backend's database holds them.</summary>
+    public Dictionary<string, double> StatisticsAtBackend() => ReadBackend("""
+        SELECT name, value FROM statistics WHERE profile_id = $profile;
+        """, reader =>
+    {
+        var stats = new Dictionary<string, double>(StringComparer.Ordinal);
+        while (reader.Read())
+        {
+            stats[reader.GetString(0)] = reader.GetDouble(1);
+        }
+        return stats;
+    });
+
+    /// <summary>Runs a query on the backend's database, <c>$profile</c> bound to the player's profile id.</summary>
+    public T ReadBackend<T>(string sql, Func<Microsoft.Data.Sqlite.SqliteDataReader, T> read)
+    {
+        var task = Client.ReadDatabaseAsync(c =>
+        {
+            using var command = c.CreateCommand();
+            command.CommandText = sql;
+            command.Parameters.AddWithValue("$profile", Client.ProfileId);
+            using var reader = command.ExecuteReader();
+            return read(reader);
+        });
+        RunUntil(() => task.IsCompleted, "the database read", 600);
+        return task.GetAwaiter().GetResult();
+    }
+
     public void Dispose() => Rig.Dispose();
 }

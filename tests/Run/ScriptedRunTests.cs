@@ -137,33 +137,7 @@ public sealed class ScriptedRunTests
         Assert.Equal(0, stats[Hero + "_HighestKills"]);
     }
 
-    private static long Gold(MenuFlow flow) => Read(flow, """
-        SELECT balance FROM balances WHERE profile_id = $profile AND currency_id = 'Gold';
-        """, reader => reader.Read() ? reader.GetInt64(0) : 0L);
+    private static long Gold(MenuFlow flow) => flow.GoldAtBackend();
 
-    private static Dictionary<string, double> Statistics(MenuFlow flow) => Read(flow, """
-        SELECT name, value FROM statistics WHERE profile_id = $profile;
-        """, reader =>
-    {
-        var stats = new Dictionary<string, double>(StringComparer.Ordinal);
-        while (reader.Read())
-        {
-            stats[reader.GetString(0)] = reader.GetDouble(1);
-        }
-        return stats;
-    });
-
-    private static T Read<T>(MenuFlow flow, string sql, Func<Microsoft.Data.Sqlite.SqliteDataReader, T> read)
-    {
-        var task = flow.Client.ReadDatabaseAsync(c =>
-        {
-            using var command = c.CreateCommand();
-            command.CommandText = sql;
-            command.Parameters.AddWithValue("$profile", flow.Client.ProfileId);
-            using var reader = command.ExecuteReader();
-            return read(reader);
-        });
-        flow.RunUntil(() => task.IsCompleted, "the database read", 600);
-        return task.GetAwaiter().GetResult();
-    }
+    private static Dictionary<string, double> Statistics(MenuFlow flow) => flow.StatisticsAtBackend();
 }

@@ -18,7 +18,8 @@ namespace Vorna.Player;
 /// <see cref="LongestRetrySeconds"/>; the caller hears of the first failure only. Every award carries an id of
 /// its own, sent again with each retry, and the backend credits an id once: a timeout whose request was in
 /// fact applied is answered, on the retry, without a second credit. A rejection (a 4xx answer) is logged as an
-/// error and dropped: sending it again would be refused again.
+/// error and dropped: sending it again would be refused again. A spend carries an id too (its sender's, when the
+/// sender sends the same spend again), so a spend whose answer was lost is not taken twice.
 /// </remarks>
 public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
 {
@@ -106,7 +107,10 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
         SendAward(new Award(currencyType, amount, Guid.NewGuid().ToString("N")), onSuccess, onError, FirstRetrySeconds);
     }
 
-    public void ConsumeCurrency(ICurrencyDef? currencyDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
+    public void ConsumeCurrency(ICurrencyDef? currencyDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
+        ConsumeCurrency(currencyDef, Guid.NewGuid().ToString("N"), onSuccess, onError);
+
+    public void ConsumeCurrency(ICurrencyDef? currencyDef, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
     {
         if (_cloudSystem == null || !TryRead(currencyDef, "consume", onError, out var currencyType, out var amount))
         {
@@ -115,6 +119,7 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
         _cloudSystem.cloud_ConsumeCurrency(
             currencyType,
             amount,
+            requestId,
             success =>
             {
                 Answered(success, onSuccess);
