@@ -109,6 +109,9 @@ public sealed class LocalCloudClient : Component, ICloudClient
     public void ProcessStatistics(string statisticsCommandsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.ProcessStatistics(statisticsCommandsJson, Success(onSuccess), Failure(onFailure));
 
+    public void ProcessStatistics(string statisticsCommandsJson, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Client.ProcessStatistics(statisticsCommandsJson, requestId, Success(onSuccess), Failure(onFailure));
+
     public void ReadAllUserStats(CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.ReadAllUserStats(Success(onSuccess), Failure(onFailure));
 

@@ -23,7 +23,8 @@ namespace Brindlemoor.Backend;
 /// TIMEOUT (a late answer is then dropped, though the server may have applied it: an award, a spend, a purchase or a
 /// statistics increment sent again under its request id is not applied twice). While the world's
 /// reachability is "not reachable" a request fails with NETWORK_UNREACHABLE after the latency and
-/// changes nothing. A callback that throws is logged and does not stop other answers.</para>
+/// changes nothing; the answer to a request sent before the network went, due while it is gone, is lost on
+/// the way (the server's change stands) and the request ends in TIMEOUT. A callback that throws is logged and does not stop other answers.</para>
 /// <para>Server: <see cref="Server"/> when set, else the world's <see cref="LocalBackendServer"/> service
 /// (see <see cref="LocalBackendHosting.StartLocalBackend"/>).</para>
 /// </remarks>
@@ -174,6 +175,10 @@ public sealed class LocalBackendClient : Component
     public void ProcessStatistics(string statisticsJson, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new ProcessStatisticsRequest(statisticsJson), onSuccess, onFailure, cbObject);
 
+    /// <summary>Statistics commands the backend applies once per <paramref name="requestId"/>, however often they are sent.</summary>
+    public void ProcessStatistics(string statisticsJson, string requestId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
+        Send(new ProcessStatisticsRequest(statisticsJson) { RequestId = requestId }, onSuccess, onFailure, cbObject);
+
     public void ReadAllUserStats(Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new ReadAllUserStatsRequest(), onSuccess, onFailure, cbObject);
 
@@ -191,6 +196,7 @@ public sealed class LocalBackendClient : Component
         {
             case { Kind: FaultKind.Fail } fault:
                 pending.Answer = Task.FromResult(BackendAnswer.Failure(fault.Status, fault.ReasonCode, fault.Message));
+                pending.FromClient = true;
                 break;
             case { Kind: FaultKind.Stall }:
                 break;
@@ -199,9 +205,15 @@ public sealed class LocalBackendClient : Component
                 _ = ToServer(request);
                 break;
             default:
-                pending.Answer = World.Reachability.IsReachable
-                    ? ToServer(request)
-                    : Task.FromResult(BackendAnswer.Failure(BackendError.NetworkUnreachable, "The network is not reachable."));
+                if (World.Reachability.IsReachable)
+                {
+                    pending.Answer = ToServer(request);
+                }
+                else
+                {
+                    pending.Answer = Task.FromResult(BackendAnswer.Failure(BackendError.NetworkUnreachable, "The network is not reachable."));
+                    pending.FromClient = true;
+                }
                 break;
         }
         _pending.Add(pending);
@@ -271,7 +283,15 @@ public sealed class LocalBackendClient : Component
             {
                 if (frame > pending.SentFrame && waited >= pending.Latency)
                 {
-                    answer = task.Result;
+                    // The network went while the request was out: what the server did stands, its answer is lost.
+                    if (!pending.FromClient && !World.Reachability.IsReachable)
+                    {
+                        pending.Answer = null;
+                    }
+                    else
+                    {
+                        answer = task.Result;
+                    }
                 }
             }
             else if (waited >= timeout)
@@ -369,5 +389,8 @@ public sealed class LocalBackendClient : Component
 
         /// <summary>Null for a request or an answer lost on the way (it can only time out).</summary>
         public Task<BackendAnswer>? Answer { get; set; }
+
+        /// <summary>The answer is the client's own (no network, a scripted failure): it never crossed the network.</summary>
+        public bool FromClient { get; set; }
     }
 }

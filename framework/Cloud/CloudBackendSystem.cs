@@ -231,6 +231,9 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
     public void cloud_ProcessStatistics(string statisticsJson, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.ProcessStatistics(statisticsJson, Success(onSuccess), Failure(onError)));
 
+    public void cloud_ProcessStatistics(string statisticsJson, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
+        Send(onError, client => client.ProcessStatistics(statisticsJson, requestId, Success(onSuccess), Failure(onError)));
+
     public void cloud_ReadAllUserStats(Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.ReadAllUserStats(Success(onSuccess), Failure(onError)));
 

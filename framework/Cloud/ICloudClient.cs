@@ -98,5 +98,8 @@ public interface ICloudClient
 
     void ProcessStatistics(string statisticsCommandsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
+    /// <summary>Statistics commands the backend applies once per <paramref name="requestId"/>: a retry with the same id gets the first answer.</summary>
+    void ProcessStatistics(string statisticsCommandsJson, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
+
     void ReadAllUserStats(CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 }

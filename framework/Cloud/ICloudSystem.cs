@@ -104,5 +104,8 @@ public interface ICloudSystem
 
     void cloud_ProcessStatistics(string statisticsJson, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
+    /// <summary>The commands applied once per <paramref name="requestId"/>, however often they are sent: send every retry of them with the same id.</summary>
+    void cloud_ProcessStatistics(string statisticsJson, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
+
     void cloud_ReadAllUserStats(Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 }

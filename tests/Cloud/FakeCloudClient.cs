@@ -100,6 +100,9 @@ internal sealed class FakeCloudClient : Component, ICloudClient
     public void ProcessStatistics(string statisticsCommandsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(ProcessStatistics), onSuccess, onFailure, statisticsCommandsJson);
 
+    public void ProcessStatistics(string statisticsCommandsJson, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Add(nameof(ProcessStatistics), onSuccess, onFailure, statisticsCommandsJson, requestId);
+
     public void ReadAllUserStats(CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(ReadAllUserStats), onSuccess, onFailure);
 
