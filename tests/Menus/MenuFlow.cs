@@ -14,14 +14,19 @@ internal sealed class MenuFlow : IDisposable
 {
     public static readonly string[] StarterItems = ["Peasant", "Grand_Entrance", "Peasant_Vitality", "Peasant_Might", "Peasant_Swiftness"];
 
-    public MenuFlow(DataPaths? paths = null)
+    /// <summary>
+    /// The game started with <paramref name="reachability"/>; <paramref name="beforeMenu"/> runs while the
+    /// start-up window is open (an offline start brings the network back and retries there).
+    /// </summary>
+    public MenuFlow(DataPaths? paths = null, NetworkReachability reachability = NetworkReachability.ViaLocalNetwork, Action<StartupRig>? beforeMenu = null)
     {
-        Rig = new StartupRig(paths);
+        Rig = new StartupRig(paths, reachability);
         foreach (var name in new[] { Constants.Events.AwardItemsComplete, Constants.Events.PlayLevel })
         {
             var label = name.ToString();
             Rig.Bus.Subscribe(label, new Action(() => Trace.Add(label)));
         }
+        beforeMenu?.Invoke(Rig);
         Rig.RunUntilMenu();
         RunUntil(() => StarterItems.All(Owned.ContainsKey), "the starting items and upgrades");
         Rig.Host.RunFrames(30);
