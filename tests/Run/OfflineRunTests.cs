@@ -2,7 +2,6 @@ using System.Globalization;
 using Brindlemoor.Game.Scenes.Menu;
 using Brindlemoor.Tests.Menus;
 using Brindlemoor.Tests.Services;
-using VerdantAI;
 using Vorna.Player;
 
 namespace Brindlemoor.Tests.Run;
@@ -30,21 +29,17 @@ public sealed class OfflineRunTests
             var world = flow.Host.World;
             flow.Rig.Bus.Subscribe(nameof(Constants.Events.OnModifiersApplied), new Action<CurrencyDef, Action<IResponseSuccess>, Action<IResponseError>>((gold, _, _) => awards.Add(gold.currencyAmount)));
             goldBefore = flow.GoldAtBackend();
-            flow.ToUpgrades();
-            var play = flow.Menu.PlayButton;
-            flow.RunUntil(() => play.btnPlayTxt!.Value == "Play" && play.btnPlay!.Interactable, "the play button ready");
-            flow.Click("PlayButton");
-            var stage = world.GetService<LevelStage>()!;
+            var stage = MenuRun.Play(flow);
             var menus = stage.Menus;
-            var health = stage.Rig.GetComponent<VerdantPlayerHealth>()!;
             var treasure = world.FindFirst<TreasureControl>()!;
-            flow.Host.RunSeconds(0.5f);
 
             // One kill with the network, then it goes: the rest of the run is offline.
-            Fight(flow, menus, health, 1);
+            MenuRun.Fight(flow, stage, 1);
+            Assert.Equal(1, menus.KillCounter.Kills);
             flow.RunUntil(() => flow.Client.PendingCount == 0, "the first kill's answers", 600);
             world.Reachability.Current = NetworkReachability.NotReachable;
-            Fight(flow, menus, health, 3);
+            MenuRun.Fight(flow, stage, 3);
+            Assert.Equal(3, menus.KillCounter.Kills);
             flow.RunUntil(() => treasure.CurrentChest is not null, "the first chest", 60 * 20);
             var chest = treasure.CurrentChest!;
             Assert.True(stage.Rig.GetComponent<NavAgent>()!.Warp(chest.Transform.Position));
@@ -95,19 +90,6 @@ public sealed class OfflineRunTests
         Assert.Equal(kills, stats[Room + "_HighestKills"]);
         Assert.Equal(kills, stats[Hero + "_HighestKills"]);
         Assert.Equal(0, stats["DeathToll"]);
-    }
-
-    private static void Fight(MenuFlow flow, LevelMenus menus, VerdantPlayerHealth health, int kills)
-    {
-        var attacks = new[] { Key.J, Key.K };
-        int presses = 0;
-        while (menus.KillCounter.Kills < kills && !health.IsDead && presses < 200)
-        {
-            flow.Host.Input.Press(attacks[presses % attacks.Length]);
-            flow.Host.RunSeconds(0.5f);
-            presses++;
-        }
-        Assert.Equal(kills, menus.KillCounter.Kills);
     }
 
     private static string BalanceText(long gold) => gold.ToString("n0", CultureInfo.InvariantCulture);

@@ -35,15 +35,10 @@ public sealed class ScriptedRunTests
         long goldBefore = Gold(flow);
 
         // The menu: the starting hero and room, then play once both are in.
-        flow.ToUpgrades();
-        var play = flow.Menu.PlayButton;
-        flow.RunUntil(() => play.btnPlayTxt!.Value == "Play" && play.btnPlay!.Interactable, "the play button ready");
-        flow.Click("PlayButton");
-        var stage = world.GetService<LevelStage>()!;
+        var stage = MenuRun.Play(flow);
         var menus = stage.Menus;
         var rig = stage.Rig;
         var health = rig.GetComponent<VerdantPlayerHealth>()!;
-        flow.Host.RunSeconds(0.5f);
         Assert.Equal(["PlayLevel"], trace);
         Assert.True(rig.ActiveInHierarchy);
         Assert.True(stage.Hud.Canvas.GameObject.ActiveSelf);
@@ -53,14 +48,7 @@ public sealed class ScriptedRunTests
         var treasure = world.FindFirst<TreasureControl>()!;
 
         // Three creatures cut down as they come, with the hero's first attack on its key.
-        var attacks = new[] { Key.J, Key.K };
-        int presses = 0;
-        while (menus.KillCounter.Kills < 3 && !health.IsDead && presses < 200)
-        {
-            flow.Host.Input.Press(attacks[presses % attacks.Length]);
-            flow.Host.RunSeconds(0.5f);
-            presses++;
-        }
+        MenuRun.Fight(flow, stage, 3);
         Assert.Equal("3", menus.KillCount.Value);
 
         // The first chest, walked onto.
