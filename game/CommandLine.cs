@@ -126,7 +126,7 @@ public sealed class CommandLine
                 Portal = portal;
                 return true;
             case "--playthrough":
-                if (!IsUsablePath(value))
+                if (!IsUsablePath(value.TrimEnd('/', Path.DirectorySeparatorChar)))
                 {
                     error = $"--playthrough needs a folder for the screenshots, not \"{value}\".";
                     return false;

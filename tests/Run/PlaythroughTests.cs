@@ -34,6 +34,19 @@ public sealed class PlaythroughTests
         Assert.True(after.Kills > record.Kills);
     }
 
+    [Fact]
+    public void A_purchase_the_backend_refuses_fails_the_step_that_buys_it_and_names_it()
+    {
+        using var root = new TemporaryRoot();
+        using var rig = new StartupRig(root.Paths);
+        rig.Client.FailNext(Brindlemoor.Backend.BackendOperation.PurchaseItem, 1000, 500, 50001);
+        var script = new PlaythroughScript(new HeadlessStage(rig.Host), root.Paths.Root, returning: false);
+
+        var failed = Assert.Throws<PlaythroughFailed>(script.Run);
+        Assert.Equal("buying the Royal_Bedroom", failed.Step);
+        Assert.Contains("the Royal_Bedroom owned for 1500 gold did not come", failed.Problem);
+    }
+
     private static IReadOnlyList<(string Name, string What)> Play(TemporaryRoot root, string folder, bool returning)
     {
         using var rig = new StartupRig(root.Paths);
