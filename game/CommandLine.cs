@@ -5,20 +5,21 @@ namespace Brindlemoor.Game;
 /// <summary>
 /// The game's command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--scene NAME</c>,
 /// <c>--reachability none|mobile|local</c>, <c>--portal off|local|page|android</c>, <c>--press NAME@FRAME</c> (again for
-/// more) and <c>--help</c>; "--name value" and "--name=value" both work.
+/// more), <c>--playthrough DIR</c> and <c>--help</c>; "--name value" and "--name=value" both work.
 /// </summary>
 public sealed class CommandLine
 {
     private readonly List<ScriptedPress> _presses = new();
 
     public const string Usage =
-        "Usage: Brindlemoor [--scene NAME] [--frames N] [--screenshot FILE] [--reachability none|mobile|local] [--portal off|local|page|android] [--press NAME@FRAME]...\n" +
+        "Usage: Brindlemoor [--scene NAME] [--frames N] [--screenshot FILE] [--reachability none|mobile|local] [--portal off|local|page|android] [--press NAME@FRAME]... [--playthrough DIR]\n" +
         "  --scene NAME          start in this scene (developer scenes included)\n" +
         "  --frames N            quit after N frames\n" +
         "  --screenshot FILE     save the last frame as a PNG file before quitting\n" +
         "  --reachability MODE   network reachability to start with: none, mobile or local\n" +
         "  --portal MODE         start the portal SDK: off (the default), local, page or android\n" +
         "  --press NAME@FRAME    press the button of that name at that frame, as the player would (again for more)\n" +
+        "  --playthrough DIR     play the whole game by script from the first scene, saving a PNG of each screen in DIR; exit 0 when every check held, 4 naming the step that failed\n" +
         "  --help                show this text";
 
     public int? Frames { get; private set; }
@@ -27,6 +28,8 @@ public sealed class CommandLine
     public NetworkReachability? Reachability { get; private set; }
     public PortalMode Portal { get; private set; } = PortalMode.Off;
     public IReadOnlyList<ScriptedPress> Presses => _presses;
+    /// <summary>The folder of a scripted playthrough, when one was asked for.</summary>
+    public string? Playthrough { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says which one is wrong and why.</summary>
@@ -57,6 +60,7 @@ public sealed class CommandLine
                 case "--reachability":
                 case "--portal":
                 case "--press":
+                case "--playthrough":
                     break;
                 default:
                     error = $"Unknown argument \"{arg}\".";
@@ -75,6 +79,11 @@ public sealed class CommandLine
             {
                 return false;
             }
+        }
+        if (result.Playthrough is not null && (result.Scene is not null || result.Frames is not null || result.Screenshot is not null || result.Presses.Count > 0 || result.Portal != PortalMode.Off))
+        {
+            error = "--playthrough plays the whole game from its first scene by itself; it takes no --scene, --frames, --screenshot, --press or --portal.";
+            return false;
         }
         return true;
     }
@@ -115,6 +124,14 @@ public sealed class CommandLine
                     return false;
                 }
                 Portal = portal;
+                return true;
+            case "--playthrough":
+                if (!IsUsablePath(value.TrimEnd('/', Path.DirectorySeparatorChar)))
+                {
+                    error = $"--playthrough needs a folder for the screenshots, not \"{value}\".";
+                    return false;
+                }
+                Playthrough = value;
                 return true;
             case "--press":
                 if (!ScriptedPress.TryParse(value, out var press))

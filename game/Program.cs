@@ -6,7 +6,8 @@ namespace Brindlemoor.Game;
 /// <summary>
 /// Starts the game in a window. Exit codes: 0 done, 1 no window could be opened, 2 a bad command line or an
 /// unknown scene, 3 the screenshot asked for could not be saved, 5 the data folder cannot be used, 6 a scene
-/// could not start and showed the player why (the local backend's database is damaged or from a newer build).
+/// could not start and showed the player why (the local backend's database is damaged or from a newer build);
+/// a scripted playthrough (--playthrough) ends 0 when every check held and 4 when one did not.
 /// </summary>
 public static class Program
 {
@@ -14,6 +15,7 @@ public static class Program
     public const int NoWindow = 1;
     public const int BadCommandLine = 2;
     public const int ScreenshotFailed = 3;
+    public const int PlaythroughFailed = 4;
     public const int DataFolderUnusable = 5;
     public const int StartupProblemShown = 6;
 
@@ -47,6 +49,10 @@ public static class Program
         {
             error.WriteLine("[Program] " + e.Message);
             return DataFolderUnusable;
+        }
+        if (commandLine.Playthrough is { } folder)
+        {
+            return Playthrough.WindowPlaythrough.Run(root, folder, commandLine.Reachability, output, error);
         }
         using var host = new WindowHost(new WindowHostOptions { Paths = root, Reachability = commandLine.Reachability, Platform = PortalSetup.Platform(commandLine.Portal) });
         GameComposition.Compose(host.World);

@@ -26,6 +26,9 @@ public sealed class LocalCloudClient : Component, ICloudClient
     public void ConsumeCurrency(string currencyType, long amount, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.ConsumeCurrency(currencyType, amount, Success(onSuccess), Failure(onFailure));
 
+    public void ConsumeCurrency(string currencyType, long amount, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Client.ConsumeCurrency(currencyType, amount, requestId, Success(onSuccess), Failure(onFailure));
+
     public void GetCurrency(string currencyId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.GetPlayerCurrency(currencyId, Success(onSuccess), Failure(onFailure));
 
@@ -105,6 +108,9 @@ public sealed class LocalCloudClient : Component, ICloudClient
 
     public void ProcessStatistics(string statisticsCommandsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.ProcessStatistics(statisticsCommandsJson, Success(onSuccess), Failure(onFailure));
+
+    public void ProcessStatistics(string statisticsCommandsJson, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Client.ProcessStatistics(statisticsCommandsJson, requestId, Success(onSuccess), Failure(onFailure));
 
     public void ReadAllUserStats(CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Client.ReadAllUserStats(Success(onSuccess), Failure(onFailure));

@@ -20,10 +20,11 @@ namespace Brindlemoor.Backend;
 /// main-thread queue, never inside the call and at least one frame later; then after <see cref="Latency"/>;
 /// answers may come in any order. Latency and time-out are measured on the world's real-time clock
 /// (<see cref="World.Clock"/>). No answer within <see cref="TimeoutSeconds"/> of real time is answered as
-/// TIMEOUT (a late answer is then dropped, though the server may have applied it: an award, a purchase or a
+/// TIMEOUT (a late answer is then dropped, though the server may have applied it: an award, a spend, a purchase or a
 /// statistics increment sent again under its request id is not applied twice). While the world's
 /// reachability is "not reachable" a request fails with NETWORK_UNREACHABLE after the latency and
-/// changes nothing. A callback that throws is logged and does not stop other answers.</para>
+/// changes nothing; the answer to a request sent before the network went, due while it is gone, is lost on
+/// the way (the server's change stands) and the request ends in TIMEOUT. A callback that throws is logged and does not stop other answers.</para>
 /// <para>Server: <see cref="Server"/> when set, else the world's <see cref="LocalBackendServer"/> service
 /// (see <see cref="LocalBackendHosting.StartLocalBackend"/>).</para>
 /// </remarks>
@@ -78,6 +79,10 @@ public sealed class LocalBackendClient : Component
 
     public void ConsumeCurrency(string currencyType, long amount, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new ConsumeCurrencyRequest(currencyType, amount), onSuccess, onFailure, cbObject);
+
+    /// <summary>A spend the backend takes once per <paramref name="requestId"/>, however often it is sent.</summary>
+    public void ConsumeCurrency(string currencyType, long amount, string requestId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
+        Send(new ConsumeCurrencyRequest(currencyType, amount) { RequestId = requestId }, onSuccess, onFailure, cbObject);
 
     /// <summary>An empty currency id reads every currency.</summary>
     public void GetPlayerCurrency(string? currencyId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
@@ -170,6 +175,10 @@ public sealed class LocalBackendClient : Component
     public void ProcessStatistics(string statisticsJson, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new ProcessStatisticsRequest(statisticsJson), onSuccess, onFailure, cbObject);
 
+    /// <summary>Statistics commands the backend applies once per <paramref name="requestId"/>, however often they are sent.</summary>
+    public void ProcessStatistics(string statisticsJson, string requestId, Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
+        Send(new ProcessStatisticsRequest(statisticsJson) { RequestId = requestId }, onSuccess, onFailure, cbObject);
+
     public void ReadAllUserStats(Action<string, object?>? onSuccess, Action<int, int, string, object?>? onFailure, object? cbObject = null) =>
         Send(new ReadAllUserStatsRequest(), onSuccess, onFailure, cbObject);
 
@@ -187,6 +196,7 @@ public sealed class LocalBackendClient : Component
         {
             case { Kind: FaultKind.Fail } fault:
                 pending.Answer = Task.FromResult(BackendAnswer.Failure(fault.Status, fault.ReasonCode, fault.Message));
+                pending.FromClient = true;
                 break;
             case { Kind: FaultKind.Stall }:
                 break;
@@ -195,9 +205,15 @@ public sealed class LocalBackendClient : Component
                 _ = ToServer(request);
                 break;
             default:
-                pending.Answer = World.Reachability.IsReachable
-                    ? ToServer(request)
-                    : Task.FromResult(BackendAnswer.Failure(BackendError.NetworkUnreachable, "The network is not reachable."));
+                if (World.Reachability.IsReachable)
+                {
+                    pending.Answer = ToServer(request);
+                }
+                else
+                {
+                    pending.Answer = Task.FromResult(BackendAnswer.Failure(BackendError.NetworkUnreachable, "The network is not reachable."));
+                    pending.FromClient = true;
+                }
                 break;
         }
         _pending.Add(pending);
@@ -267,7 +283,15 @@ public sealed class LocalBackendClient : Component
             {
                 if (frame > pending.SentFrame && waited >= pending.Latency)
                 {
-                    answer = task.Result;
+                    // The network went while the request was out: what the server did stands, its answer is lost.
+                    if (!pending.FromClient && !World.Reachability.IsReachable)
+                    {
+                        pending.Answer = null;
+                    }
+                    else
+                    {
+                        answer = task.Result;
+                    }
                 }
             }
             else if (waited >= timeout)
@@ -365,5 +389,8 @@ public sealed class LocalBackendClient : Component
 
         /// <summary>Null for a request or an answer lost on the way (it can only time out).</summary>
         public Task<BackendAnswer>? Answer { get; set; }
+
+        /// <summary>The answer is the client's own (no network, a scripted failure): it never crossed the network.</summary>
+        public bool FromClient { get; set; }
     }
 }

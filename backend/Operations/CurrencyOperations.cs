@@ -52,7 +52,22 @@ internal sealed class CurrencyOperations
         return answer;
     }
 
-    public string Consume(ConsumeCurrencyRequest r, string profileId)
+    /// <summary>
+    /// Debits the amount. A spend sent again under a request id the profile has been debited for gets the first
+    /// answer again and takes nothing; the same id with another currency or amount is refused. A refused spend
+    /// (too little gold) leaves no record, so its id may be sent again once the balance allows it.
+    /// </summary>
+    public string Consume(ConsumeCurrencyRequest r, string profileId) =>
+        _s.AppliedRequests.Once(
+            profileId,
+            BackendOperation.ConsumeCurrency,
+            r.RequestId,
+            r.CurrencyType + ":" + r.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "spend",
+            _s.Now,
+            () => Take(r, profileId));
+
+    private string Take(ConsumeCurrencyRequest r, string profileId)
     {
         var currency = Known(r.CurrencyType);
         RequirePositive(r.Amount);

@@ -50,7 +50,15 @@ internal sealed class StatisticsOperations
         return ReadAll(profileId);
     }
 
-    public string Process(ProcessStatisticsRequest r, string profileId)
+    /// <summary>
+    /// Applies the commands. Commands sent again under a request id the profile has had applied get the first
+    /// answer again and apply nothing; the same id with other commands is refused.
+    /// </summary>
+    public string Process(ProcessStatisticsRequest r, string profileId) =>
+        _s.AppliedRequests.Once(
+            profileId, BackendOperation.ProcessStatistics, r.RequestId, r.StatisticsJson ?? "", "statistics command", _s.Now, () => Run(r, profileId));
+
+    private string Run(ProcessStatisticsRequest r, string profileId)
     {
         var commands = new List<(string Name, Kind Kind, double Value)>();
         foreach (var (name, value) in Members(r.StatisticsJson))

@@ -14,11 +14,15 @@ public sealed record IncrementPlayerStatsRequest(string StatisticsJson) : Backen
 
 /// <summary>
 /// Applies a JSON object of statistics commands: a number (an increment) or one of the texts
-/// "INC#n", "DEC#n", "SET#n", "MAX#n", "MIN#n" and "RESET".
+/// "INC#n", "DEC#n", "SET#n", "MAX#n", "MIN#n" and "RESET". With a <see cref="RequestId"/> the commands are
+/// applied once per profile however often they are sent: a repeat gets the first answer again.
 /// </summary>
 public sealed record ProcessStatisticsRequest(string StatisticsJson) : BackendRequest
 {
     public override BackendOperation Operation => BackendOperation.ProcessStatistics;
+
+    /// <summary>The sender's id for these commands, the same on every retry of them; null for commands that may be applied again.</summary>
+    public string? RequestId { get; init; }
 }
 
 public sealed record ReadAllUserStatsRequest : BackendRequest

@@ -1,7 +1,7 @@
 namespace Brindlemoor.Backend;
 
 /// <summary>
-/// The request ids of the purchases and statistics increments each profile has had applied, with what each id
+/// The request ids of the purchases, spends, statistics increments and statistics commands each profile has had applied, with what each id
 /// was used for and the answer it got. An id is written in the transaction of the request itself, so it is on
 /// record exactly when its effect is.
 /// </summary>

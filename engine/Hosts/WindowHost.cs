@@ -22,6 +22,8 @@ public sealed class WindowHost : GameHost
     private string? _scratch;
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
+    private RunFigures? _run;
+    private long _measuredFrom;
 
     public WindowHost(WindowHostOptions? options = null)
         : this(options ?? new WindowHostOptions(), (options?.Paths) ?? DataPaths.FromEnvironment())
@@ -32,7 +34,7 @@ public sealed class WindowHost : GameHost
         : base(new WorldOptions { Paths = paths, Logger = new Logger(console: true, logFolder: paths.Logs), Platform = options.Platform })
     {
         _options = options;
-        World.InputSource = _input;
+        World.InputSource = (IInputSource?)options.Input ?? _input;
         World.Reachability.Current = ReachabilitySetting.Resolve(options.Reachability, World.Preferences, World.Logger);
         Overlay = World.Module<FrameStatisticsOverlay>();
         World.Module<DeveloperKeys>();
@@ -65,7 +67,8 @@ public sealed class WindowHost : GameHost
         }
         _windowCreated = true;
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
-        RL.Raylib.SetTargetFPS(Math.Max(_options.FramesPerSecond, 1));
+        // Zero frames a second leaves the rate uncapped (a scripted run on a fixed frame time goes as fast as it can).
+        RL.Raylib.SetTargetFPS(Math.Max(_options.FramesPerSecond, 0));
         RL.Raylib.SetWindowMinSize((int)WindowFit.MinimumSize.X, (int)WindowFit.MinimumSize.Y);
         FitWindowToMonitor();
         _renderer = new RaylibRenderer(World.Logger);
@@ -133,57 +136,95 @@ public sealed class WindowHost : GameHost
     /// </summary>
     public bool Run(int? maxFrames = null, string? screenshotPath = null)
     {
-        var renderer = _renderer ?? throw new InvalidOperationException("Open the window before running it.");
-        // Frame times, the run's statistics and the world's real time all come from the world's one clock.
-        var clock = World.Clock;
-        long runStartedAt = clock.GetTimestamp();
-        var workTotal = TimeSpan.Zero;
-        int frames = 0;
+        BeginRun(PercentileWindow(maxFrames));
         bool screenshotSaved = screenshotPath is null;
-        int window = PercentileWindow(maxFrames);
-        var frameTimes = new FrameStatistics(window);
-        var workTimes = new FrameStatistics(window);
-        RestartFrameClock();
-        while (true)
+        int frames = 0;
+        bool last;
+        do
         {
             // A close request still gets one more frame, so that the last frame can be saved before quitting.
-            bool last = RL.Raylib.WindowShouldClose() || (maxFrames is { } limit && frames + 1 >= limit);
-            float delta = (float)TakeFrameTime().TotalSeconds;
-            long start = clock.GetTimestamp();
-
-            ApplyCursor();
-            World.Lifecycle.RaiseFocus(RL.Raylib.IsWindowFocused());
-            World.Lifecycle.RaisePause(RL.Raylib.IsWindowMinimized());
-            World.RunFrame(delta);
-            last |= World.Lifecycle.QuitRequested;
-
-            RL.Raylib.BeginDrawing();
-            renderer.DrawFrame(World);
-            Overlay.DrawCalls = renderer.DrawCalls;
-            if (World.Input.WasPressed(DeveloperKeys.ScreenshotKey))
-            {
-                CaptureScreen(ScreenshotFiles.NextPath(World.Paths, clock.GetLocalNow().DateTime));
-            }
-            if (last && screenshotPath is not null)
-            {
-                screenshotSaved = CaptureScreen(Path.GetFullPath(screenshotPath));
-            }
-            var work = clock.GetElapsedTime(start);
-            workTotal += work;
-            workTimes.Record((float)work.TotalSeconds);
-            RL.Raylib.EndDrawing();
-            frameTimes.Record((float)clock.GetElapsedTime(start).TotalSeconds);
+            bool lastByCount = RL.Raylib.WindowShouldClose() || (maxFrames is { } limit && frames + 1 >= limit);
+            last = !Frame(screenshotPath, saveAlways: lastByCount, out bool saved) || lastByCount;
+            screenshotSaved |= saved;
             frames++;
-            if (last)
-            {
-                break;
-            }
         }
-        World.Lifecycle.RaiseQuitting();
-        double seconds = clock.GetElapsedTime(runStartedAt).TotalSeconds;
-        World.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"[{nameof(WindowHost)}] {frames} frames in {seconds:0.00} s: {seconds * 1000.0 / frames:0.00} ms a frame ({frames / seconds:0.0} fps), {workTotal.TotalMilliseconds / frames:0.00} ms of it running and drawing the world; frame p50 {frameTimes.P50 * 1000f:0.00} ms, p99 {frameTimes.P99 * 1000f:0.00} ms; running and drawing p50 {workTimes.P50 * 1000f:0.00} ms, p99 {workTimes.P99 * 1000f:0.00} ms"));
+        while (!last);
+        EndRun();
         return screenshotSaved;
+    }
+
+    /// <summary>
+    /// Starts a run driven frame by frame (<see cref="RunFrame"/>), as a script does; its closing statistics
+    /// cover the last <paramref name="percentileWindow"/> frames.
+    /// </summary>
+    public void BeginRun(int percentileWindow = MaxPercentileFrames)
+    {
+        _ = _renderer ?? throw new InvalidOperationException("Open the window before running it.");
+        _run = new RunFigures(percentileWindow, World.Clock.GetTimestamp());
+        _measuredFrom = Overlay.MeasuredFromFrame;
+        RestartFrameClock();
+    }
+
+    /// <summary>
+    /// Runs and draws one frame of a run begun with <see cref="BeginRun"/>; with a screenshot path, the frame
+    /// is saved there (<paramref name="screenshotSaved"/> says whether it was). False once the window is closing
+    /// or game code has asked to quit: the run is over.
+    /// </summary>
+    public bool RunFrame(string? screenshotPath, out bool screenshotSaved) => Frame(screenshotPath, saveAlways: true, out screenshotSaved);
+
+    /// <summary>
+    /// One frame: run, draw, and save the screenshot when asked to always, or when this frame ends the run
+    /// (game code asked to quit during it). False when the run is over.
+    /// </summary>
+    private bool Frame(string? screenshotPath, bool saveAlways, out bool screenshotSaved)
+    {
+        var renderer = _renderer ?? throw new InvalidOperationException("Open the window before running it.");
+        var run = _run ?? throw new InvalidOperationException("Begin the run before running its frames.");
+        var clock = World.Clock;
+        float measured = (float)TakeFrameTime().TotalSeconds;
+        float delta = _options.FixedFrameSeconds ?? measured;
+        long start = clock.GetTimestamp();
+
+        ApplyCursor();
+        World.Lifecycle.RaiseFocus(RL.Raylib.IsWindowFocused());
+        World.Lifecycle.RaisePause(RL.Raylib.IsWindowMinimized());
+        if (_options.Input is not null)
+        {
+            // Scripted input knows nothing of the window; the window's size still comes from raylib.
+            World.Input.ScreenSize = new(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        }
+        World.RunFrame(delta);
+        bool going = !RL.Raylib.WindowShouldClose() && !World.Lifecycle.QuitRequested;
+        if (Overlay.MeasuredFromFrame != _measuredFrom)
+        {
+            _measuredFrom = Overlay.MeasuredFromFrame;
+            run.Restart(start);
+            World.Logger.Info($"[{nameof(WindowHost)}] The run's figures count from frame {_measuredFrom} on.");
+        }
+
+        RL.Raylib.BeginDrawing();
+        renderer.DrawFrame(World);
+        Overlay.DrawCalls = renderer.DrawCalls;
+        if (World.Input.WasPressed(DeveloperKeys.ScreenshotKey))
+        {
+            CaptureScreen(ScreenshotFiles.NextPath(World.Paths, clock.GetLocalNow().DateTime));
+        }
+        screenshotSaved = screenshotPath is not null && (saveAlways || !going) && CaptureScreen(Path.GetFullPath(screenshotPath));
+        var work = clock.GetElapsedTime(start);
+        RL.Raylib.EndDrawing();
+        run.Record(work, clock.GetElapsedTime(start), renderer.DrawCalls, renderer.MeshesDrawn);
+        return going;
+    }
+
+    /// <summary>Ends a run: tells the game it is quitting and logs the run's frame statistics.</summary>
+    public void EndRun()
+    {
+        World.Lifecycle.RaiseQuitting();
+        if (_run is { } run)
+        {
+            World.Logger.Info("[" + nameof(WindowHost) + "] " + run.Summary(World.Clock));
+        }
+        _run = null;
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Brindlemoor.Engine;
 
 /// <summary>
-/// Scripted use of the user interface on the headless host: find an element by name or by path
+/// Scripted use of the user interface (on the headless host, or any host reading a <see cref="ScriptedInput"/>): find an element by name or by path
 /// ("Canvas/Panel/Play"), click, hover or drag on it through the scripted input, and draw the screen into a
 /// recording context to see what is shown.
 /// </summary>
@@ -33,7 +33,11 @@ public static class UiScripting
 
     /// <summary>Moves the pointer to the element and clicks: down in the next frame, up in the one after.</summary>
     public static void ClickOn(this HeadlessHost host, string nameOrPath, MouseButton button = MouseButton.Left) =>
-        host.Input.Click(host.World.ScreenCentreOf(nameOrPath), button);
+        host.Input.ClickOn(host.World, nameOrPath, button);
+
+    /// <summary>Moves the scripted pointer to the world's element and clicks, on any host that reads this input.</summary>
+    public static void ClickOn(this ScriptedInput input, World world, string nameOrPath, MouseButton button = MouseButton.Left) =>
+        input.Click(world.ScreenCentreOf(nameOrPath), button);
 
     public static void HoverOn(this HeadlessHost host, string nameOrPath) =>
         host.Input.MoveMouse(host.World.ScreenCentreOf(nameOrPath));
@@ -46,14 +50,17 @@ public static class UiScripting
     }
 
     /// <summary>Draws every screen layer, lowest order first, into a fresh recording context.</summary>
-    public static RecordingDrawContext DrawScreen(this HeadlessHost host)
+    public static RecordingDrawContext DrawScreen(this HeadlessHost host) => host.World.DrawScreen();
+
+    /// <summary>Draws the world's screen layers into a fresh recording context, on any host: what the player would read.</summary>
+    public static RecordingDrawContext DrawScreen(this World world)
     {
-        var draw = new RecordingDrawContext(host.World.Input.ScreenSize);
+        var draw = new RecordingDrawContext(world.Input.ScreenSize);
         var previous = World.Current;
-        World.Current = host.World;
+        World.Current = world;
         try
         {
-            foreach (var layer in host.World.Module<RenderRegistry>().ScreenLayers.OrderBy(l => l.ScreenOrder))
+            foreach (var layer in world.Module<RenderRegistry>().ScreenLayers.OrderBy(l => l.ScreenOrder))
             {
                 layer.DrawScreen(draw);
             }

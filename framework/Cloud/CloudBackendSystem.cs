@@ -58,6 +58,15 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
         Send(onError, client => client.ConsumeCurrency(currencyType, amount, Success(onSuccess), Failure(onError)));
     }
 
+    public void cloud_ConsumeCurrency(string currencyType, long amount, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
+    {
+        if (amount == 0)
+        {
+            return;
+        }
+        Send(onError, client => client.ConsumeCurrency(currencyType, amount, requestId, Success(onSuccess), Failure(onError)));
+    }
+
     public void cloud_GetPlayerCurrency(string currencyId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.GetCurrency(currencyId, Success(onSuccess), Failure(onError)));
 
@@ -221,6 +230,9 @@ public sealed class CloudBackendSystem : SingletonSystem, ICloudSystem
 
     public void cloud_ProcessStatistics(string statisticsJson, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.ProcessStatistics(statisticsJson, Success(onSuccess), Failure(onError)));
+
+    public void cloud_ProcessStatistics(string statisticsJson, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
+        Send(onError, client => client.ProcessStatistics(statisticsJson, requestId, Success(onSuccess), Failure(onError)));
 
     public void cloud_ReadAllUserStats(Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         Send(onError, client => client.ReadAllUserStats(Success(onSuccess), Failure(onError)));

@@ -26,6 +26,9 @@ public interface ICloudClient
 
     void ConsumeCurrency(string currencyType, long amount, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
+    /// <summary>A spend the backend takes once per <paramref name="requestId"/>: a retry with the same id gets the first answer and takes nothing more.</summary>
+    void ConsumeCurrency(string currencyType, long amount, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
+
     void GetCurrency(string currencyId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
     void ReadAchievements(bool includeMetaData, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
@@ -94,6 +97,9 @@ public interface ICloudClient
     void IncrementUserStats(string statisticsJson, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
     void ProcessStatistics(string statisticsCommandsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
+
+    /// <summary>Statistics commands the backend applies once per <paramref name="requestId"/>: a retry with the same id gets the first answer.</summary>
+    void ProcessStatistics(string statisticsCommandsJson, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 
     void ReadAllUserStats(CloudSuccessCallback onSuccess, CloudFailureCallback onFailure);
 }

@@ -21,6 +21,12 @@ public interface ICloudSystem
     /// <summary>An amount of 0 returns at once, with no request and no callback.</summary>
     void cloud_ConsumeCurrency(string currencyType, long amount, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
+    /// <summary>
+    /// The spend taken once per <paramref name="requestId"/>, however often it is sent: send every retry of one
+    /// spend with the same id. An amount of 0 returns at once, with no request and no callback.
+    /// </summary>
+    void cloud_ConsumeCurrency(string currencyType, long amount, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
+
     void cloud_GetPlayerCurrency(string currencyId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
     void cloud_ReadAchievements(bool includeMetaData, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
@@ -97,6 +103,9 @@ public interface ICloudSystem
     void cloud_IncrementPlayerStats(List<IPlayerStat>? stats, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
     void cloud_ProcessStatistics(string statisticsJson, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
+
+    /// <summary>The commands applied once per <paramref name="requestId"/>, however often they are sent: send every retry of them with the same id.</summary>
+    void cloud_ProcessStatistics(string statisticsJson, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
     void cloud_ReadAllUserStats(Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 }

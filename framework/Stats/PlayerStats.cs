@@ -24,6 +24,9 @@ namespace Vorna.Player;
 /// have been counted (each was not reached, or not logged in) is given up, and the next send takes every file. "Not logged in" (a 401) is transient: the
 /// files stay, the login is renewed, and the batch goes out after the next login. A send while the player has
 /// no session asks for the login instead of sending.</para>
+/// <para>The statistics commands of <see cref="ProcessStatistics"/> (a run's kills, gold and high scores) go out at
+/// once, each under a request id of its own; those the backend could not be reached for are kept on disk
+/// (".cdat") and sent again, in order and under the same ids, when it can be.</para>
 /// </remarks>
 public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
 {
@@ -41,9 +44,12 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
     private bool _isIncrementingPlayerStats;
     private Batch? _batch;
     private bool _sendAfterLogin;
+    private readonly Action<NetworkReachability> _onReachability;
+    private Reachability? _reachability;
 
     public PlayerStats()
     {
+        _onReachability = OnReachabilityChanged;
         _subscriptions = new BusSubscriptions()
             .Add(Constants.Events.OnRequestStatsData, new Action<Action<IResponseSuccess>?, Action<IResponseError>?>(ReadAllUserStats))
             .Add(Constants.Events.OnAuthenticationSuccess, new Action(AfterLogin));
@@ -82,20 +88,42 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
     {
         _events = ServiceLookup.Find<IEvents>();
         _subscriptions.SubscribeTo(_events);
+        _reachability = World.Reachability;
+        _reachability.Changed += _onReachability;
     }
 
-    protected override void OnDisabled() => _subscriptions.Unsubscribe();
+    protected override void OnDisabled()
+    {
+        _subscriptions.Unsubscribe();
+        if (_reachability != null)
+        {
+            _reachability.Changed -= _onReachability;
+            _reachability = null;
+        }
+    }
 
     protected override void OnStarted()
     {
         _cloudSystem = ServiceLookup.Find<ICloudSystem>();
+        CommandFiles();
+        if (ServiceLookup.FindPlayerSystem<IAuthentication>() is { IsLoggedIn: true })
+        {
+            SendKeptCommands();
+        }
         if (_playerSystemsData == null)
         {
             Log.Error(NoSettingsMessage);
             return;
         }
         _timer1 = new RepeatingTimer(_playerSystemsData.TimeProcessStatsQueueInterval, () => Flush(null), world: World);
-        _timer2 = new RepeatingTimer(_playerSystemsData.TimeProcessStatsIncrementInterval, () => StartSend(timed: true), world: World);
+        _timer2 = new RepeatingTimer(
+            _playerSystemsData.TimeProcessStatsIncrementInterval,
+            () =>
+            {
+                RetryKeptCommands();
+                StartSend(timed: true);
+            },
+            world: World);
     }
 
     protected override void OnDestroyed()
@@ -151,9 +179,6 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
     public void ProcessQueueAndIncrementPlayerStats() => Flush(() => StartSend(timed: false));
 
     public void IncrementPlayerStatsNow() => StartSend(timed: false);
-
-    public void ProcessStatistics(string statistics, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
-        _cloudSystem?.cloud_ProcessStatistics(statistics, s => Answers.Pass(onSuccess, s), e => Answers.Pass(onError, e));
 
     public void ReadAllUserStats(Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
         _cloudSystem?.cloud_ReadAllUserStats(
@@ -316,6 +341,7 @@ public sealed partial class PlayerStats : PlayerSystem, IPlayerStats
 
     private void AfterLogin()
     {
+        RetryKeptCommands();
         if (_sendAfterLogin)
         {
             _sendAfterLogin = false;

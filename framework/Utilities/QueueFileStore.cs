@@ -37,7 +37,10 @@ public sealed class QueueFileStore
     public string LogName { get; }
 
     /// <summary>Writes one new queue file; false (logged) when it could not be written.</summary>
-    public bool Save(Func<string> json)
+    public bool Save(Func<string> json) => SaveFile(json) != null;
+
+    /// <summary>Writes one new queue file and gives its path; null (logged) when it could not be written.</summary>
+    public string? SaveFile(Func<string> json)
     {
         try
         {
@@ -50,12 +53,12 @@ public sealed class QueueFileStore
             }
             while (File.Exists(path));
             AtomicFile.WriteAllBytes(path, QueueFileCipher.Encrypt(plain, key), ownerOnly: true);
-            return true;
+            return path;
         }
         catch (Exception e)
         {
             LogFailure(e, "Save()");
-            return false;
+            return null;
         }
     }
 

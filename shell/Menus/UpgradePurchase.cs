@@ -4,11 +4,12 @@
 /// </summary>
 public sealed class UpgradePurchase
 {
-    public UpgradePurchase(string defId, int price, int levelBefore)
+    public UpgradePurchase(string defId, int price, int levelBefore, string? spendRequestId = null)
     {
         DefId = defId;
         Price = price;
         Level = levelBefore + 1;
+        SpendRequestId = spendRequestId ?? Guid.NewGuid().ToString("N");
     }
 
     public enum Stage
@@ -33,6 +34,9 @@ public sealed class UpgradePurchase
     public string DefId { get; }
 
     public int Price { get; }
+
+    /// <summary>The id the gold is spent under; the same purchase confirmed again after a lost answer keeps it.</summary>
+    public string SpendRequestId { get; }
 
     /// <summary>The level the upgrade has once this purchase is through.</summary>
     public int Level { get; }

@@ -19,7 +19,8 @@ using Vorna.Systems;
 /// up to <see cref="LongestRetrySeconds"/> (when its answer was lost, the inventory is read first, so a
 /// level that went through is not given twice); an award the backend refuses gives the gold back. A spend
 /// that has no answer after <see cref="SpendAnswerSeconds"/> (longer than the backend's own timeout, so no
-/// success can follow) counts as failed.
+/// success can follow) counts as failed; the balance is read again, and the same level confirmed again is
+/// spent under the same request id, so gold the backend took for the lost answer is not taken twice.
 /// </remarks>
 public class UpgradesMenuManager : BaseMenuManager
 {
@@ -39,6 +40,7 @@ public class UpgradesMenuManager : BaseMenuManager
     private int _currentUpgradePoints;
     private GameObject? _selectedUpgrade;
     private UpgradePurchase? _purchase;
+    private UpgradePurchase? _unsettledSpend;
     private Routine? _wait;
     private bool _purchasable;
 
@@ -56,7 +58,12 @@ public class UpgradesMenuManager : BaseMenuManager
     {
         public CurrencyDef? currencyDef { get; set; }
 
+        /// <summary>The purchase's spend id, the same each time one purchase is confirmed.</summary>
+        public string? requestId { get; set; }
+
         ICurrencyDef? ICurrencyPayload.CurrencyDef => currencyDef;
+
+        string? ICurrencyPayload.RequestId => requestId;
     }
 
     public GameObject? upgradesContainer { get; set; }
@@ -167,12 +174,18 @@ public class UpgradesMenuManager : BaseMenuManager
         {
             return;
         }
-        if (currentBalance < _upgradePrice)
+        var defId = ItemIds.Clean(_selectedItem.defId);
+        // The balance read after a lost answer may already lack the gold that spend took.
+        var unsettled = _unsettledSpend is { } kept && kept.DefId == defId && kept.Price == _upgradePrice && kept.Level == _currentUpgradePoints + 1
+            ? kept
+            : null;
+        if (unsettled == null && currentBalance < _upgradePrice)
         {
             Show(affordabilityPanel);
             return;
         }
-        _purchase = new UpgradePurchase(ItemIds.Clean(_selectedItem.defId), _upgradePrice, _currentUpgradePoints);
+        _unsettledSpend = null;
+        _purchase = new UpgradePurchase(defId, _upgradePrice, _currentUpgradePoints, unsettled?.SpendRequestId);
         Show(purchasingPanel);
         if (_purchase.Price == 0)
         {
@@ -181,7 +194,7 @@ public class UpgradesMenuManager : BaseMenuManager
         }
         _purchase.Now = UpgradePurchase.Stage.Spending;
         _eventSystem?.RaiseEvent(
-            new ConsumeCurrencyDetails { GO = GameObject, currencyDef = new CurrencyDef(Constants.GOLD, (ulong)_purchase.Price) },
+            new ConsumeCurrencyDetails { GO = GameObject, currencyDef = new CurrencyDef(Constants.GOLD, (ulong)_purchase.Price), requestId = _purchase.SpendRequestId },
             this);
         Schedule(SpendAnswerSeconds, SpendUnanswered);
     }
@@ -298,7 +311,9 @@ public class UpgradesMenuManager : BaseMenuManager
         }
         Log.Error(string.Format(CultureInfo.InvariantCulture, SpendUnansweredFormat, purchase.Price, purchase.DefId, SpendAnswerSeconds));
         _purchase = null;
+        _unsettledSpend = purchase;
         DisplayError();
+        events?.RaiseEvent(nameof(Constants.Events.OnGetPlayerCurrency), Constants.GOLD, null, null);
     }
 
     // An inventory read that fails while a lost award is being checked is read again after the next wait.

@@ -197,6 +197,22 @@ public sealed class ClientTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_due_after_the_network_went_is_lost_on_the_way_though_the_server_applied_the_request()
+    {
+        Call((ok, fail) => _client.AuthenticateAnonymous(ok, fail));
+        _client.TimeoutSeconds = 0.05f;
+        (int, int)? result = null;
+        _client.AwardCurrency("Gold", 100, "award-1", (json, _) => Assert.Fail("unexpected success: " + json), (status, code, _, _) => result = (status, code));
+        _host.World.Reachability.Current = NetworkReachability.NotReachable;
+        Assert.True(_host.RunUntil(() => result != null, 10));
+        Assert.Equal((0, 1002), result);
+
+        _host.World.Reachability.Current = NetworkReachability.ViaLocalNetwork;
+        _client.TimeoutSeconds = LocalBackendClient.DefaultTimeoutSeconds;
+        Assert.Equal(3100, Balance(Call((ok, fail) => _client.AwardCurrency("Gold", 100, "award-1", ok, fail))));
+    }
+
+    [Fact]
     public void Scripted_failures_hit_the_next_calls_of_one_operation_only()
     {
         Call((ok, fail) => _client.AuthenticateAnonymous(ok, fail));

@@ -87,6 +87,39 @@ public sealed class CurrencyAndItemTests
     }
 
     [Fact]
+    public async Task A_spend_sent_again_under_its_request_id_gets_the_first_answer_and_is_taken_once()
+    {
+        using var backend = BackendHarness.Start();
+        var anonymousId = Guid.NewGuid().ToString("D");
+        var (session, profileId) = await backend.NewPlayer(anonymousId);
+        var spend = new ConsumeCurrencyRequest("Gold", 150) { RequestId = "spend-1" };
+
+        var first = await backend.Send(spend, session);
+        Assert.True(first.IsSuccess, first.Json);
+        Assert.Equal(first.Json, (await backend.Send(spend, session)).Json);
+        Assert.Equal(2850, await backend.Gold(session));
+
+        backend.Restart();
+        session = (await backend.Send(new AuthenticateAnonymousRequest(anonymousId, profileId))).Login!.SessionId;
+        Assert.Equal(first.Json, (await backend.Send(spend, session)).Json);
+        await backend.Fails(BackendError.InvalidArgument, spend with { Amount = 100 }, session);
+        await backend.Fails(BackendError.InvalidArgument, spend with { CurrencyType = "Silver" }, session);
+        await backend.Ok(new ConsumeCurrencyRequest("Gold", 150), session);
+        await backend.Ok(new ConsumeCurrencyRequest("Gold", 150), session);
+        Assert.Equal(2550, await backend.Gold(session));
+
+        // A refused spend records no id: the same id may spend once the balance allows it.
+        await backend.Fails(BackendError.InsufficientFunds, new ConsumeCurrencyRequest("Gold", 2600) { RequestId = "spend-2" }, session);
+        Assert.Equal(1, await backend.Scalar("SELECT COUNT(*) FROM applied_requests;"));
+        await backend.Ok(new AwardCurrencyRequest("Gold", 50), session);
+        await backend.Ok(new ConsumeCurrencyRequest("Gold", 2600) { RequestId = "spend-2" }, session);
+        Assert.Equal(0, await backend.Gold(session));
+        var (other, _) = await backend.NewPlayer();
+        await backend.Ok(spend, other);
+        Assert.Equal(2850, await backend.Gold(other));
+    }
+
+    [Fact]
     public async Task The_largest_balance_is_reachable_exactly()
     {
         using var backend = BackendHarness.Start();

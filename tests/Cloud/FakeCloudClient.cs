@@ -29,6 +29,9 @@ internal sealed class FakeCloudClient : Component, ICloudClient
     public void ConsumeCurrency(string currencyType, long amount, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(ConsumeCurrency), onSuccess, onFailure, currencyType, amount);
 
+    public void ConsumeCurrency(string currencyType, long amount, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Add(nameof(ConsumeCurrency), onSuccess, onFailure, currencyType, amount, requestId);
+
     public void GetCurrency(string currencyId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(GetCurrency), onSuccess, onFailure, currencyId);
 
@@ -96,6 +99,9 @@ internal sealed class FakeCloudClient : Component, ICloudClient
 
     public void ProcessStatistics(string statisticsCommandsJson, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(ProcessStatistics), onSuccess, onFailure, statisticsCommandsJson);
+
+    public void ProcessStatistics(string statisticsCommandsJson, string requestId, CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
+        Add(nameof(ProcessStatistics), onSuccess, onFailure, statisticsCommandsJson, requestId);
 
     public void ReadAllUserStats(CloudSuccessCallback onSuccess, CloudFailureCallback onFailure) =>
         Add(nameof(ReadAllUserStats), onSuccess, onFailure);

@@ -37,6 +37,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--press", "ZX_LogIn" }, "--press needs a button name and a frame of at least 1, as NAME@FRAME")]
     [InlineData(new[] { "--press=@30" }, "NAME@FRAME, not \"@30\"")]
     [InlineData(new[] { "--press", "Play@0" }, "NAME@FRAME, not \"Play@0\"")]
+    [InlineData(new[] { "--playthrough", " " }, "--playthrough needs a folder")]
+    [InlineData(new[] { "--playthrough", "shots", "--scene", "arena" }, "--playthrough plays the whole game from its first scene by itself")]
+    [InlineData(new[] { "--frames", "60", "--playthrough", "shots" }, "it takes no --scene, --frames")]
     public void Rejects_bad_arguments_with_a_reason(string[] args, string expected)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -14,15 +14,20 @@ internal sealed class MenuFlow : IDisposable
 {
     public static readonly string[] StarterItems = ["Peasant", "Grand_Entrance", "Peasant_Vitality", "Peasant_Might", "Peasant_Swiftness"];
 
-    /// <param name="skipTutorial">False: a new account's tutorial offer is left on screen for the test.</param>
-    public MenuFlow(DataPaths? paths = null, bool skipTutorial = true)
+    /// <summary>
+    /// The game started with <paramref name="reachability"/>; <paramref name="beforeMenu"/> runs while the
+    /// start-up window is open (an offline start brings the network back and retries there). With
+    /// <paramref name="skipTutorial"/> false a new account's tutorial offer is left on screen for the test.
+    /// </summary>
+    public MenuFlow(DataPaths? paths = null, NetworkReachability reachability = NetworkReachability.ViaLocalNetwork, Action<StartupRig>? beforeMenu = null, bool skipTutorial = true)
     {
-        Rig = new StartupRig(paths);
+        Rig = new StartupRig(paths, reachability);
         foreach (var name in new[] { Constants.Events.AwardItemsComplete, Constants.Events.PlayLevel })
         {
             var label = name.ToString();
             Rig.Bus.Subscribe(label, new Action(() => Trace.Add(label)));
         }
+        beforeMenu?.Invoke(Rig);
         Rig.RunUntilMenu();
         RunUntil(() => StarterItems.All(Owned.ContainsKey), "the starting items and upgrades");
         Rig.Host.RunFrames(30);
@@ -80,6 +85,39 @@ internal sealed class MenuFlow : IDisposable
         RunUntil(() => account.registrationSuccess!.ActiveSelf, "the registration");
         Click(AccountPanels.RegistrationSuccessName + "/Box/OK");
         Assert.True(account.PurchasesUnlocked);
+    }
+
+    /// <summary>The player's gold as the backend's database holds it.</summary>
+    public long GoldAtBackend() => ReadBackend("""
+        SELECT balance FROM balances WHERE profile_id = $profile AND currency_id = 'Gold';
+        """, reader => reader.Read() ? reader.GetInt64(0) : 0L);
+
+    /// <summary>The player's statistics as the backend's database holds them.</summary>
+    public Dictionary<string, double> StatisticsAtBackend() => ReadBackend("""
+        SELECT name, value FROM statistics WHERE profile_id = $profile;
+        """, reader =>
+    {
+        var stats = new Dictionary<string, double>(StringComparer.Ordinal);
+        while (reader.Read())
+        {
+            stats[reader.GetString(0)] = reader.GetDouble(1);
+        }
+        return stats;
+    });
+
+    /// <summary>Runs a query on the backend's database, <c>$profile</c> bound to the player's profile id.</summary>
+    public T ReadBackend<T>(string sql, Func<Microsoft.Data.Sqlite.SqliteDataReader, T> read)
+    {
+        var task = Client.ReadDatabaseAsync(c =>
+        {
+            using var command = c.CreateCommand();
+            command.CommandText = sql;
+            command.Parameters.AddWithValue("$profile", Client.ProfileId);
+            using var reader = command.ExecuteReader();
+            return read(reader);
+        });
+        RunUntil(() => task.IsCompleted, "the database read", 600);
+        return task.GetAwaiter().GetResult();
     }
 
     public void Dispose() => Rig.Dispose();

@@ -185,6 +185,27 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void A_gold_spend_whose_answer_is_lost_is_taken_once_when_the_same_level_is_confirmed_again()
+    {
+        using var flow = new MenuFlow();
+        flow.ToUpgrades();
+        var menu = flow.Menu.UpgradeMenu;
+        flow.Client.LoseNextAnswers(BackendOperation.ConsumeCurrency, 1);
+        flow.Click("UpgradeBuy");
+        flow.Click("UpgradeBuyConfirm");
+        flow.RunUntil(() => menu.Purchase == null && flow.Balance == "2,850", "the purchase given up and the balance the backend holds");
+        Assert.Equal(1, flow.Level(Vitality));
+
+        flow.Click("PurchaseErrorOk");
+        flow.Click("UpgradeBuy");
+        flow.Click("UpgradeBuyConfirm");
+        flow.RunUntil(() => flow.Level(Vitality) == 2 && menu.Purchase == null, "level 2");
+        flow.Host.RunFrames(60);
+        Assert.Equal("2,850", flow.Balance);
+        Assert.Equal(2850, flow.GoldAtBackend());
+    }
+
+    [Fact]
     public void The_play_button_follows_the_room_download_and_starts_the_level_once_the_room_is_in_and_the_hero_placed()
     {
         using var flow = new MenuFlow();

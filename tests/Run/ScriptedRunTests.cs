@@ -35,15 +35,10 @@ public sealed class ScriptedRunTests
         long goldBefore = Gold(flow);
 
         // The menu: the starting hero and room, then play once both are in.
-        flow.ToUpgrades();
-        var play = flow.Menu.PlayButton;
-        flow.RunUntil(() => play.btnPlayTxt!.Value == "Play" && play.btnPlay!.Interactable, "the play button ready");
-        flow.Click("PlayButton");
-        var stage = world.GetService<LevelStage>()!;
+        var stage = MenuRun.Play(flow);
         var menus = stage.Menus;
         var rig = stage.Rig;
         var health = rig.GetComponent<VerdantPlayerHealth>()!;
-        flow.Host.RunSeconds(0.5f);
         Assert.Equal(["PlayLevel"], trace);
         Assert.True(rig.ActiveInHierarchy);
         Assert.True(stage.Hud.Canvas.GameObject.ActiveSelf);
@@ -53,14 +48,7 @@ public sealed class ScriptedRunTests
         var treasure = world.FindFirst<TreasureControl>()!;
 
         // Three creatures cut down as they come, with the hero's first attack on its key.
-        var attacks = new[] { Key.J, Key.K };
-        int presses = 0;
-        while (menus.KillCounter.Kills < 3 && !health.IsDead && presses < 200)
-        {
-            flow.Host.Input.Press(attacks[presses % attacks.Length]);
-            flow.Host.RunSeconds(0.5f);
-            presses++;
-        }
+        MenuRun.Fight(flow, stage, 3);
         Assert.Equal("3", menus.KillCount.Value);
 
         // The first chest, walked onto.
@@ -144,33 +132,7 @@ public sealed class ScriptedRunTests
         Assert.Equal(3, stats[Hero + "_HighestKills"]);
     }
 
-    private static long Gold(MenuFlow flow) => Read(flow, """
-        SELECT balance FROM balances WHERE profile_id = $profile AND currency_id = 'Gold';
-        """, reader => reader.Read() ? reader.GetInt64(0) : 0L);
+    private static long Gold(MenuFlow flow) => flow.GoldAtBackend();
 
-    private static Dictionary<string, double> Statistics(MenuFlow flow) => Read(flow, """
-        SELECT name, value FROM statistics WHERE profile_id = $profile;
-        """, reader =>
-    {
-        var stats = new Dictionary<string, double>(StringComparer.Ordinal);
-        while (reader.Read())
-        {
-            stats[reader.GetString(0)] = reader.GetDouble(1);
-        }
-        return stats;
-    });
-
-    private static T Read<T>(MenuFlow flow, string sql, Func<Microsoft.Data.Sqlite.SqliteDataReader, T> read)
-    {
-        var task = flow.Client.ReadDatabaseAsync(c =>
-        {
-            using var command = c.CreateCommand();
-            command.CommandText = sql;
-            command.Parameters.AddWithValue("$profile", flow.Client.ProfileId);
-            using var reader = command.ExecuteReader();
-            return read(reader);
-        });
-        flow.RunUntil(() => task.IsCompleted, "the database read", 600);
-        return task.GetAwaiter().GetResult();
-    }
+    private static Dictionary<string, double> Statistics(MenuFlow flow) => flow.StatisticsAtBackend();
 }

@@ -171,6 +171,36 @@ public sealed class StatisticsQueueTests : IDisposable
     }
 
     [Fact]
+    public void Statistics_commands_whose_answer_is_lost_are_kept_and_sent_again_in_order_under_their_ids_when_the_network_returns()
+    {
+        var (rig, stats) = Start();
+        // Refused by the backend: not kept.
+        stats.ProcessStatistics("{ \"Best\": \"TWICE#1\" }", null, null);
+        rig.Settle();
+        Assert.Equal(0, stats.KeptCommandCount);
+        rig.Client.TimeoutSeconds = 0.05f;
+        rig.Client.LoseNextAnswers(BackendOperation.ProcessStatistics, 1);
+        stats.ProcessStatistics("{ \"Kills\": \"INC#2\" }", null, null);
+        rig.WaitFor(() => stats.KeptCommandCount == 1, "the lost answer");
+        rig.Client.TimeoutSeconds = LocalBackendClient.DefaultTimeoutSeconds;
+        Assert.Equal(2, BackendStats(rig)["Kills"]);
+        // Behind the kept one, in order: SET, then INC on the same statistic.
+        stats.ProcessStatistics("{ \"Best\": \"SET#7\" }", null, null);
+        stats.ProcessStatistics("{ \"Best\": \"INC#1\" }", null, null);
+        rig.Settle();
+        Assert.Equal(3, stats.KeptCommandCount);
+        Assert.Equal(3, Files("*" + PlayerStats.CommandsExtension).Length);
+
+        rig.Host.World.Reachability.Current = NetworkReachability.NotReachable;
+        rig.Host.World.Reachability.Current = NetworkReachability.ViaLocalNetwork;
+        rig.WaitFor(() => stats.KeptCommandCount == 0, "the kept commands sent");
+        var backend = BackendStats(rig);
+        Assert.Equal(2, backend["Kills"]);
+        Assert.Equal(8, backend["Best"]);
+        Assert.Empty(Files("*" + PlayerStats.CommandsExtension));
+    }
+
+    [Fact]
     public void A_statistic_queued_during_a_failed_write_goes_into_the_next_file_with_the_earlier_ones()
     {
         var (rig, stats) = Start();

@@ -24,7 +24,7 @@ internal sealed class CurrencyListeners
         }
         foreach (var type in payloads?.Spent ?? [])
         {
-            _typed.Add((type, payload => currency.ConsumeCurrency(payload.CurrencyDef, null, null)));
+            _typed.Add((type, payload => Spend(currency, payload)));
         }
         foreach (var type in payloads?.Awarded ?? [])
         {
@@ -36,6 +36,18 @@ internal sealed class CurrencyListeners
 
     /// <summary>The OnModifiersApplied handler: (CurrencyDef, success callback, failure callback).</summary>
     public Delegate ModifiersApplied { get; }
+
+    private static void Spend(IPlayerCurrency currency, ICurrencyPayload payload)
+    {
+        if (payload.RequestId is { } requestId)
+        {
+            currency.ConsumeCurrency(payload.CurrencyDef, requestId, null, null);
+        }
+        else
+        {
+            currency.ConsumeCurrency(payload.CurrencyDef, null, null);
+        }
+    }
 
     public void AddTo(IEventSystem bus)
     {

@@ -4,4 +4,10 @@ namespace Vorna.Player;
 public interface ICurrencyPayload
 {
     ICurrencyDef? CurrencyDef { get; }
+
+    /// <summary>
+    /// The sender's id for a spend, kept when the same spend is sent again, so the backend takes it once; null
+    /// gives every payload an id of its own.
+    /// </summary>
+    string? RequestId => null;
 }

@@ -13,8 +13,14 @@ public interface IPlayerCurrency
     /// </summary>
     void AwardCurrency(ICurrencyDef? currencyDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
-    /// <summary>Debits the amount; 0 sends nothing. A failure only reaches the caller.</summary>
+    /// <summary>Debits the amount under an id of its own; 0 sends nothing. A failure only reaches the caller.</summary>
     void ConsumeCurrency(ICurrencyDef? currencyDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
+
+    /// <summary>
+    /// Debits the amount once per <paramref name="requestId"/>: a spend whose answer was lost, sent again with
+    /// the same id, gets the first answer and takes no more gold. A failure only reaches the caller.
+    /// </summary>
+    void ConsumeCurrency(ICurrencyDef? currencyDef, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 
     void GetPlayerCurrency(string currencyId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError);
 }

@@ -3,6 +3,7 @@ using Brindlemoor.Engine;
 using Vorna.Cloud;
 using Vorna.EventSystems;
 using Vorna.Systems;
+using Vorna.Utilities;
 
 namespace Vorna.Player;
 
@@ -18,14 +19,25 @@ namespace Vorna.Player;
 /// <see cref="LongestRetrySeconds"/>; the caller hears of the first failure only. Every award carries an id of
 /// its own, sent again with each retry, and the backend credits an id once: a timeout whose request was in
 /// fact applied is answered, on the retry, without a second credit. A rejection (a 4xx answer) is logged as an
-/// error and dropped: sending it again would be refused again.
+/// error and dropped: sending it again would be refused again. A spend carries an id too (its sender's, when the
+/// sender sends the same spend again), so a spend whose answer was lost is not taken twice.
+/// <para>An award that failed transiently is kept on disk (".gdat") until the backend has answered it, and a
+/// later start sends what an earlier one kept, after its login, under the same id. When the network comes back,
+/// the awards waiting out their back-off are sent at once.</para>
 /// </remarks>
 public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
 {
     public const float FirstRetrySeconds = 1f;
     public const float LongestRetrySeconds = 60f;
+    public const string AwardsDirectory = "GameData";
+    public const string AwardsExtension = ".gdat";
+    public const string AwardsLogName = "PlayerCurrency.Awards";
 
-    private readonly List<RepeatingTimer> _retries = new();
+    private readonly List<(RepeatingTimer Timer, Award Award)> _retries = new();
+    private readonly List<Award> _restored = new();
+    private readonly Action<NetworkReachability> _onReachability;
+    private PendingRequestFiles<PendingAward>? _awardFiles;
+    private Reachability? _reachability;
     private CurrencyListeners? _listeners;
     private BusSubscriptions? _subscriptions;
     private ICloudSystem? _cloudSystem;
@@ -49,10 +61,28 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
         public string? responseData { get; set; }
     }
 
-    /// <summary>Awards that failed transiently and wait to be sent again.</summary>
-    public int PendingRetries => _retries.Count;
+    public PlayerCurrency()
+    {
+        _onReachability = OnReachabilityChanged;
+    }
+
+    /// <summary>Awards that failed transiently and wait to be sent again (those an earlier run kept included).</summary>
+    public int PendingRetries => _retries.Count + _restored.Count;
 
     protected override void OnCreated() => Register();
+
+    // Awards an earlier run kept go out once there is a session.
+    protected override void OnStarted()
+    {
+        foreach (var (path, kept) in AwardFiles().ReadAll())
+        {
+            _restored.Add(new Award(kept.CurrencyType, kept.Amount, kept.RequestId) { Order = kept.Order, Path = path });
+        }
+        if (ServiceLookup.FindPlayerSystem<IAuthentication>() is { IsLoggedIn: true })
+        {
+            SendRestored();
+        }
+    }
 
     public override void Register() => RegisterSystem<IPlayerCurrency>();
 
@@ -69,28 +99,36 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
             _listeners = new CurrencyListeners(this, World.GetService<CurrencyPayloadTypes>());
             _subscriptions = new BusSubscriptions()
                 .Add(Constants.Events.OnGetPlayerCurrency, new Action<string, Action<IResponseSuccess>?, Action<IResponseError>?>(GetPlayerCurrency))
-                .Add(Constants.Events.OnModifiersApplied, _listeners.ModifiersApplied);
+                .Add(Constants.Events.OnModifiersApplied, _listeners.ModifiersApplied)
+                .Add(Constants.Events.OnAuthenticationSuccess, new Action(SendRestored));
         }
         if (_eventSystem != null)
         {
             _listeners.AddTo(_eventSystem);
         }
         _subscriptions!.SubscribeTo(_events);
+        _reachability = World.Reachability;
+        _reachability.Changed += _onReachability;
     }
 
     protected override void OnDisabled()
     {
         _listeners?.RemoveAll();
         _subscriptions?.Unsubscribe();
+        if (_reachability != null)
+        {
+            _reachability.Changed -= _onReachability;
+            _reachability = null;
+        }
     }
 
     protected override void OnDestroyed()
     {
-        if (_retries.Count > 0)
+        if (PendingRetries > 0)
         {
-            Log.Warning($"[PlayerCurrency] {_retries.Count} gold award(s) waiting to be sent again are dropped with the service.");
+            Log.Warning($"[PlayerCurrency] {PendingRetries} gold award(s) waiting to be sent again are kept for the next start.");
         }
-        foreach (var timer in _retries)
+        foreach (var (timer, _) in _retries)
         {
             timer.Dispose();
         }
@@ -103,10 +141,13 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
         {
             return;
         }
-        SendAward(new Award(currencyType, amount, Guid.NewGuid().ToString("N")), onSuccess, onError, FirstRetrySeconds);
+        SendAward(new Award(currencyType, amount, Guid.NewGuid().ToString("N")) { Order = AwardFiles().NextOrder(World.Clock.GetUtcNow()) }, onSuccess, onError, FirstRetrySeconds);
     }
 
-    public void ConsumeCurrency(ICurrencyDef? currencyDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
+    public void ConsumeCurrency(ICurrencyDef? currencyDef, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError) =>
+        ConsumeCurrency(currencyDef, Guid.NewGuid().ToString("N"), onSuccess, onError);
+
+    public void ConsumeCurrency(ICurrencyDef? currencyDef, string requestId, Action<IResponseSuccess>? onSuccess, Action<IResponseError>? onError)
     {
         if (_cloudSystem == null || !TryRead(currencyDef, "consume", onError, out var currencyType, out var amount))
         {
@@ -115,6 +156,7 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
         _cloudSystem.cloud_ConsumeCurrency(
             currencyType,
             amount,
+            requestId,
             success =>
             {
                 Answered(success, onSuccess);
@@ -140,6 +182,7 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
             award.RequestId,
             success =>
             {
+                Settled(award);
                 Answered(success, onSuccess);
                 _eventSystem?.RaiseEvent(new OnAwardCurrencySuccess { GO = GameObject, currencyAmount = award.Amount }, this);
             },
@@ -148,6 +191,7 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
                 Answers.Pass(onError, error);
                 if (!CloudErrors.IsTransient(error))
                 {
+                    Settled(award);
                     Log.Error(string.Format(
                         CultureInfo.InvariantCulture,
                         "[PlayerCurrency] The backend refused the award of {0} {1} ({2}, {3}); it is not sent again.",
@@ -169,8 +213,48 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
                 {
                     ServiceLookup.FindPlayerSystem<IAuthentication>()?.RenewLogin();
                 }
+                // Kept on disk from its first failure on, so a restart before the backend answers does not lose it.
+                award.Path ??= AwardFiles().Save(new PendingAward(award.RequestId, award.Order, award.CurrencyType, award.Amount));
                 RetryLater(award, nextWait);
             });
+    }
+
+    private PendingRequestFiles<PendingAward> AwardFiles() =>
+        _awardFiles ??= new PendingRequestFiles<PendingAward>(World.Paths, AwardsDirectory, AwardsExtension, AwardsLogName);
+
+    private void Settled(Award award)
+    {
+        if (award.Path != null)
+        {
+            AwardFiles().Delete(award.Path);
+            award.Path = null;
+        }
+    }
+
+    private void SendRestored()
+    {
+        var restored = _restored.ToList();
+        _restored.Clear();
+        foreach (var award in restored)
+        {
+            SendAward(award, null, null, FirstRetrySeconds);
+        }
+    }
+
+    // The network is back: the awards waiting out their back-off go now.
+    private void OnReachabilityChanged(NetworkReachability reachability)
+    {
+        if (reachability == NetworkReachability.NotReachable || _retries.Count == 0)
+        {
+            return;
+        }
+        var waiting = _retries.ToList();
+        _retries.Clear();
+        foreach (var (timer, award) in waiting)
+        {
+            timer.Dispose();
+            SendAward(award, null, null, FirstRetrySeconds);
+        }
     }
 
     // On real time, so a paused game still delivers its gold; not tied to this component's routines, so
@@ -183,11 +267,11 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
             () =>
             {
                 timer!.Dispose();
-                _retries.Remove(timer);
+                _retries.RemoveAll(r => r.Timer == timer);
                 SendAward(award, null, null, MathF.Min(wait * 2f, LongestRetrySeconds));
             },
             world: World);
-        _retries.Add(timer);
+        _retries.Add((timer, award));
     }
 
     private void Answered(IResponseSuccess success, Action<IResponseSuccess>? onSuccess)
@@ -237,6 +321,11 @@ public sealed class PlayerCurrency : PlayerSystem, IPlayerCurrency
         return false;
     }
 
-    /// <summary>One award and the id it keeps through all its retries.</summary>
-    private sealed record Award(string CurrencyType, long Amount, string RequestId);
+    /// <summary>One award and the id it keeps through all its retries, with its file once it has one.</summary>
+    private sealed record Award(string CurrencyType, long Amount, string RequestId)
+    {
+        public long Order { get; init; }
+
+        public string? Path { get; set; }
+    }
 }
