@@ -27,6 +27,8 @@ public sealed class PlaythroughScript
     public const string Email = "wren@example.com";
     public const string DisplayName = "Wren";
     public const string Password = "hedge-maze";
+    /// <summary>The gold of the first pack, the pouch, which the playthrough buys.</summary>
+    public const long PouchGold = 5000;
 
     private readonly PlaythroughDriver _play;
     private readonly bool _returning;
@@ -127,7 +129,6 @@ public sealed class PlaythroughScript
         _play.Begin("the rewarded advertisement");
         var ads = VendorServices.For(World).Ads;
         _play.WaitFor(() => World.FindObject(MenuTopBar.WatchAdName) is { ActiveInHierarchy: true }, "the advertisement's button", 40f);
-        var offer = Menu.Vendor.Ads;
         string label = Menu.Vendor.Ads.adReward?.Value ?? "";
         _play.Check(label.StartsWith("+ ", StringComparison.Ordinal), $"the advertisement's button reads \"{label}\"");
         long reward = long.Parse(label[2..], NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
@@ -140,7 +141,6 @@ public sealed class PlaythroughScript
         _play.CheckShows($"Rewarded {PlaythroughDriver.Gold(reward)} gold coins!", "the reward's window");
         _play.Capture("ad-reward", $"the reward's window: {PlaythroughDriver.Gold(reward)} gold, the balance {Menu.Balance.Value}");
         _play.Click(MenuOverlays.AdRewardName + "Ok");
-        _ = offer;
 
         _play.Begin("the achievements");
         _play.Click(MenuTopBar.AchievementsButtonName);
@@ -185,7 +185,7 @@ public sealed class PlaythroughScript
         _play.WaitFor(() => purchasing.Payment is not null, "the payment dialog");
         _play.Capture("payment", $"the payment dialog for \"{packLabel}\"");
         _play.Click(Vendor.PaymentDialog.BuyName);
-        _play.WaitFor(() => Balance == goldBefore + 5000, "the pouch's 5,000 gold", 20f);
+        _play.WaitFor(() => Balance == goldBefore + PouchGold, $"the pouch's {PlaythroughDriver.Gold(PouchGold)} gold", 20f);
         _play.Click(MenuOverlays.StoreName + "Close");
         _play.CheckEqual(_play.BackendGold(), Balance, "the balance shown against the backend's after the pack");
     }
