@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Brindlemoor.Bench.Support;
 using Brindlemoor.Engine;
 using Brindlemoor.Game;
-using Brindlemoor.Tools;
 using VerdantAI;
 
 namespace Brindlemoor.Bench.Gameplay;
@@ -25,38 +25,7 @@ public class CreatureFightBenchmarks
     private Transform _hero = null!;
     private int _tick;
     private int _bites;
-    private string _packs = "";
-
-    private sealed class SilentAudio : IAudioBackend
-    {
-        public string Name => "silent";
-        public float MasterVolume { get; set; }
-        public bool Paused { get; set; }
-
-        public int Play(AudioClip clip, float volume, float pitch, bool loop) => 0;
-
-        public void Stop(int voice)
-        {
-        }
-
-        public bool IsPlaying(int voice) => false;
-
-        public void SetVolume(int voice, float volume)
-        {
-        }
-
-        public void SetPitch(int voice, float pitch)
-        {
-        }
-
-        public void Update(float realDeltaSeconds)
-        {
-        }
-
-        public void Dispose()
-        {
-        }
-    }
+    private RepositoryPacks? _packs;
 
     [Params(50, 100, 200)]
     public int Creatures { get; set; }
@@ -142,28 +111,14 @@ public class CreatureFightBenchmarks
     /// <summary>Packs the repository's content into a temporary remote and loads one template from it.</summary>
     private Template LoadTemplate(string key)
     {
-        _packs = Path.Combine(Path.GetTempPath(), "brindlemoor-bench-packs-" + Guid.NewGuid().ToString("N"));
-        new ContentPacker(GameComposition.ContentTypes).PackTo(RepositoryContent(), _packs);
+        _packs = RepositoryPacks.Pack();
+        _packs.Serve(_host);
         var content = _host.World.Module<ContentService>();
-        content.Delivery.MapFolder(ContentDelivery.DefaultAddress, _packs);
-        content.Delivery.BytesPerSecond = 0;
         var catalog = content.LoadCatalog(ContentDelivery.DefaultCatalogAddress);
         _host.RunUntil(() => catalog.IsDone, 600);
         var template = content.LoadAsset<Template>(key);
         _host.RunUntil(() => template.IsDone, 600);
         return template.Result ?? throw new InvalidOperationException($"The template '{key}' did not load: {template.Error}");
-    }
-
-    private static string RepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Brindlemoor.sln")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new InvalidOperationException("The repository's content folder was not found above " + AppContext.BaseDirectory);
     }
 
     /// <summary>After the measured runs, in steady state: single frames timed one by one.</summary>
@@ -172,7 +127,7 @@ public class CreatureFightBenchmarks
     {
         ReportSingleFrames();
         _host.Dispose();
-        Directory.Delete(_packs, recursive: true);
+        _packs?.Dispose();
     }
 
     [Benchmark]

@@ -257,9 +257,11 @@ public sealed class GameObject
             return;
         }
         GetComponents(into);
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only view would box an enumerator at every level.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponentsInChildren(into, includeInactive);
+            children[i].GameObject.GetComponentsInChildren(into, includeInactive);
         }
     }
 

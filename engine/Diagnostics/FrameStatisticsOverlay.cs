@@ -29,6 +29,15 @@ public sealed class FrameStatisticsOverlay : EngineModule, IScreenLayer
 
     public int ScreenOrder => LayerOrder;
 
+    /// <summary>The frame from which the window host's closing figures count; 0 for the whole run.</summary>
+    public long MeasuredFromFrame { get; private set; }
+
+    /// <summary>
+    /// The window host's closing figures (<see cref="RunFigures"/>) count from this frame on, leaving out what
+    /// came before: a developer scene calls it once the state it measures is reached.
+    /// </summary>
+    public void MeasureFromNow() => MeasuredFromFrame = World.Time.FrameCount;
+
     public bool Visible
     {
         get => _visible;

@@ -6,6 +6,7 @@ namespace Brindlemoor.Engine;
 /// </summary>
 public sealed class Outline : Component
 {
+    private readonly List<MeshRenderer> _renderers = new();
     private Color _color = new(255, 210, 60);
 
     public Color Color
@@ -25,9 +26,11 @@ public sealed class Outline : Component
 
     protected internal override void OnDisabled() => Apply(false);
 
+    /// <summary>Targeting switches outlines on and off all through a fight: one list, filled afresh each time.</summary>
     private void Apply(bool on)
     {
-        foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        foreach (var renderer in _renderers)
         {
             renderer.Outline = on;
             if (on)
@@ -35,5 +38,6 @@ public sealed class Outline : Component
                 renderer.OutlineColor = _color;
             }
         }
+        _renderers.Clear();
     }
 }

@@ -22,7 +22,8 @@ public sealed class WindowHost : GameHost
     private string? _scratch;
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
-    private RunStatistics? _run;
+    private RunFigures? _run;
+    private long _measuredFrom;
 
     public WindowHost(WindowHostOptions? options = null)
         : this(options ?? new WindowHostOptions(), (options?.Paths) ?? DataPaths.FromEnvironment())
@@ -142,7 +143,8 @@ public sealed class WindowHost : GameHost
     public void BeginRun(int percentileWindow = MaxPercentileFrames)
     {
         _ = _renderer ?? throw new InvalidOperationException("Open the window before running it.");
-        _run = new RunStatistics(World.Clock, percentileWindow);
+        _run = new RunFigures(percentileWindow, World.Clock.GetTimestamp());
+        _measuredFrom = Overlay.MeasuredFromFrame;
         RestartFrameClock();
     }
 
@@ -176,6 +178,12 @@ public sealed class WindowHost : GameHost
         }
         World.RunFrame(delta);
         bool going = !RL.Raylib.WindowShouldClose() && !World.Lifecycle.QuitRequested;
+        if (Overlay.MeasuredFromFrame != _measuredFrom)
+        {
+            _measuredFrom = Overlay.MeasuredFromFrame;
+            run.Restart(start);
+            World.Logger.Info($"[{nameof(WindowHost)}] The run's figures count from frame {_measuredFrom} on.");
+        }
 
         RL.Raylib.BeginDrawing();
         renderer.DrawFrame(World);
@@ -185,9 +193,9 @@ public sealed class WindowHost : GameHost
             CaptureScreen(ScreenshotFiles.NextPath(World.Paths, clock.GetLocalNow().DateTime));
         }
         screenshotSaved = screenshotPath is not null && (saveAlways || !going) && CaptureScreen(Path.GetFullPath(screenshotPath));
-        run.Record(clock.GetElapsedTime(start), afterDrawing: false);
+        var work = clock.GetElapsedTime(start);
         RL.Raylib.EndDrawing();
-        run.Record(clock.GetElapsedTime(start), afterDrawing: true);
+        run.Record(work, clock.GetElapsedTime(start), renderer.DrawCalls, renderer.MeshesDrawn);
         return going;
     }
 
@@ -197,7 +205,7 @@ public sealed class WindowHost : GameHost
         World.Lifecycle.RaiseQuitting();
         if (_run is { } run)
         {
-            World.Logger.Info("[" + nameof(WindowHost) + "] " + run.Summary());
+            World.Logger.Info("[" + nameof(WindowHost) + "] " + run.Summary(World.Clock));
         }
         _run = null;
     }

@@ -257,14 +257,20 @@ public sealed class CreatureSpawner : Component, ICreatureSpawner
         // Set: the creature has not spawned yet under this loop.
         var firstSpawn = new bool[_enemies.Length];
         Array.Fill(firstSpawn, true);
+        // One wait object while the rate stays as it is (waits are reusable).
+        var wait = Wait.Seconds(spawnRate);
         if (!immediateStart)
         {
-            yield return Wait.Seconds(spawnRate);
+            yield return wait;
         }
         while (_gameOn)
         {
             SpawnOnce(firstSpawn);
-            yield return Wait.Seconds(spawnRate);
+            if (wait.Seconds != spawnRate)
+            {
+                wait = Wait.Seconds(spawnRate);
+            }
+            yield return wait;
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class AssetDownloader : Component
     public const string ProgressFormat = "Downloading... {0:F2}{1} / {2:F2}{3}: {4: 0}%";
     public const string GameReadyText = "Entering Brindlemoor...";
     public const string FailedMessage = "[AssetDownloader] The base asset '{0}' did not download; the download-error panel is shown.";
+    public const string MenuShownMessage = "[AssetDownloader] The start-up window has faded into the main menu, {0:0.00} s of real time after the game started.";
     public const string StuckMessage = "[AssetDownloader] The download has not moved for {0:0} s; the download-error panel is shown.";
 
     /// <summary>How much longer than the stuck check the content service waits for data.</summary>
@@ -320,6 +321,8 @@ public sealed class AssetDownloader : Component
         }
         bgMusic?.Stop();
         Enabled = false;
+        // The one mark of how long a start takes, cold or with the caches warm.
+        Log.Info(string.Format(CultureInfo.InvariantCulture, MenuShownMessage, World.Time.RealTimeSinceStartup));
     }
 
     public void QuitGame() => World.Lifecycle.Quit();

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Time.Testing;
+
 namespace Brindlemoor.Tests.Hosts;
 
 public sealed class FrameStatisticsTests
@@ -57,5 +59,33 @@ public sealed class FrameStatisticsTests
         Assert.Equal(p50, stats.P50, 6);
         Assert.Equal(p99, stats.P99, 6);
         Assert.Equal(fps, stats.FramesPerSecond, 2);
+    }
+
+    [Fact]
+    public void The_closing_figures_count_from_the_marked_frame_and_carry_the_draw_calls()
+    {
+        var clock = new FakeTimeProvider();
+        var figures = new RunFigures(100, clock.GetTimestamp());
+        // Slow loading frames, then the steady state the scene marks.
+        for (int i = 0; i < 10; i++)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(200));
+            figures.Record(TimeSpan.FromMilliseconds(150), TimeSpan.FromMilliseconds(200), 40, 900);
+        }
+        figures.Restart(clock.GetTimestamp());
+        for (int i = 0; i < 4; i++)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(20));
+            figures.Record(TimeSpan.FromMilliseconds(5 + i), TimeSpan.FromMilliseconds(20), 300 + 100 * i, 1000);
+        }
+
+        Assert.Equal(4, figures.Frames);
+        Assert.Equal(0.006f, figures.WorkTimes.P50, 6);
+        Assert.Equal(0.020f, figures.FrameTimes.P99, 6);
+        Assert.Equal(450, figures.MeanDrawCalls);
+        Assert.Equal(600, figures.MaxDrawCalls);
+        Assert.Equal(
+            "4 frames in 0.08 s: 20.00 ms a frame (50.0 fps), 6.50 ms of it running and drawing the world; frame p50 20.00 ms, p99 20.00 ms; running and drawing p50 6.00 ms, p99 8.00 ms; draw calls 450 a frame, at most 600, carrying 1000 meshes",
+            figures.Summary(clock));
     }
 }

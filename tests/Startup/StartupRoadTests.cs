@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindlemoor.Game.Scenes.Menu;
 using Brindlemoor.Tests.Services;
 using Vorna.Assets;
@@ -79,6 +80,7 @@ public sealed class StartupRoadTests
             Assert.Equal("3,000", rig.Menu!.Balance.Value);
             Assert.True(rig.Host.DrawScreen().HasText(MenuTexts.Title));
             Assert.False(rig.Host.DrawScreen().HasText(AssetDownloader.GameReadyText));
+            AssertMenuShownLoggedOnce(rig);
 
             profile = rig.Client.ProfileId;
             Assert.False(string.IsNullOrEmpty(profile));
@@ -92,7 +94,17 @@ public sealed class StartupRoadTests
             Assert.Empty(again.Sizes);
             Assert.Equal(profile, again.Client.ProfileId);
             Assert.Equal("3,000", again.Menu!.Balance.Value);
+            AssertMenuShownLoggedOnce(again);
         }
+    }
+
+    /// <summary>The start's one timing mark: logged as the fade ends, with the real time since the start.</summary>
+    private static void AssertMenuShownLoggedOnce(StartupRig rig)
+    {
+        string prefix = AssetDownloader.MenuShownMessage[..AssetDownloader.MenuShownMessage.IndexOf('{')];
+        var line = Assert.Single(rig.Host.Logger.Entries, e => e.Message.StartsWith(prefix, StringComparison.Ordinal));
+        double seconds = double.Parse(line.Message[prefix.Length..].Split(' ')[0], CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 1.0, rig.Host.World.Time.RealTimeSinceStartup);
     }
 
     [Fact]

@@ -57,6 +57,9 @@ internal sealed class RaylibRenderer : IDisposable
 
     internal DrawCallCounter Calls { get; }
 
+    /// <summary>Mesh instances the last frame drew, however few draw calls carried them (outline hulls count).</summary>
+    public int MeshesDrawn { get; private set; }
+
     /// <summary>The texture raylib draws its 2D shapes with.</summary>
     internal uint ShapesTexture { get; }
 
@@ -67,6 +70,7 @@ internal sealed class RaylibRenderer : IDisposable
     public void DrawFrame(World world)
     {
         Calls.Reset();
+        MeshesDrawn = 0;
         var registry = world.Module<RenderRegistry>();
         var camera = registry.MainCamera;
         RL.Raylib.ClearBackground(RaylibSpace.Colour(camera?.Background ?? s_noCamera));
@@ -123,6 +127,7 @@ internal sealed class RaylibRenderer : IDisposable
         }
         _worldOrder.Clear();
         Calls.Direct(_meshes.Draw(_batch));
+        MeshesDrawn = _batch.Count;
         _draw3D.FlushBillboards();
         RL.Raylib.EndMode3D();
         Calls.Flushed();

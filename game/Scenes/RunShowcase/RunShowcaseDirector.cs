@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Game.Scenes.Account;
@@ -15,13 +16,25 @@ namespace Brindlemoor.Game.Scenes.RunShowcase;
 /// time while the hero lives and a creature is within <see cref="StrikeReach"/>, fires the hero's next attack
 /// through its combat, as the player's buttons would.
 /// </summary>
+/// <remarks>
+/// With <see cref="FullPool"/> the run is one for frame-time measurements: the room's spawners are set to
+/// bring a creature out every frame from the start, so every pool is out at once and a creature back in its
+/// pool comes out again at once, no stronger than before; the hero is healed after every hit, so the fight
+/// goes on, the same, for as long as it is measured. Once every pool is
+/// out, the window host's closing figures count from that frame (<see cref="FrameStatisticsOverlay.MeasureFromNow"/>).
+/// </remarks>
 public sealed class RunShowcaseDirector : Component
 {
     public const string Hero = "Peasant";
     public const float StrikeSeconds = 0.7f;
     public const float StrikeReach = 3.5f;
+    public const string PoolsOutMessage = "[RunShowcaseDirector] {0}: every pool is out, {1} creatures; the run's figures count from frame {2}.";
 
     private readonly Action _onCatalogLoaded;
+    private readonly Action _heal;
+    private List<CreatureSpawner> _spawners = new();
+    private VerdantPlayerHealth? _healed;
+    private PlayerHealthManager? _healthManager;
     private IEvents? _events;
     private ICloudGateway? _gateway;
     private bool _catalogLoaded;
@@ -33,12 +46,19 @@ public sealed class RunShowcaseDirector : Component
     public RunShowcaseDirector()
     {
         _onCatalogLoaded = () => _catalogLoaded = true;
+        _heal = Heal;
     }
 
     public string Room { get; set; } = "Grand_Entrance";
 
+    /// <summary>Every pool out at once and the hero healed after each hit, for measurements.</summary>
+    public bool FullPool { get; set; }
+
     /// <summary>True once the level has been started.</summary>
     public bool Started => _started;
+
+    /// <summary>With <see cref="FullPool"/>: true from the frame every spawner's pool was out at once.</summary>
+    public bool PoolsOut { get; private set; }
 
     protected override void OnEnabled()
     {
@@ -46,12 +66,24 @@ public sealed class RunShowcaseDirector : Component
         _events?.Subscribe(nameof(Constants.Events.AddressableCatalogLoaded), _onCatalogLoaded);
     }
 
-    protected override void OnDisabled() => _events?.Unsubscribe(nameof(Constants.Events.AddressableCatalogLoaded), _onCatalogLoaded);
+    protected override void OnDisabled()
+    {
+        _events?.Unsubscribe(nameof(Constants.Events.AddressableCatalogLoaded), _onCatalogLoaded);
+        if (_healed is not null)
+        {
+            _healed.OnTakeDamage -= _heal;
+            _healed = null;
+        }
+    }
 
     protected override void OnUpdate()
     {
         if (_started)
         {
+            if (FullPool && !PoolsOut)
+            {
+                WatchPools();
+            }
             Strike();
             return;
         }
@@ -88,12 +120,73 @@ public sealed class RunShowcaseDirector : Component
         {
             _started = true;
             _nextStrike = StrikeSeconds;
+            // The room is in: its spawners hold every creature the run will see.
+            _spawners = World.FindAll<CreatureSpawner>();
+            if (FullPool)
+            {
+                PrepareFullPool(stage.Rig);
+            }
             Log.Info($"[{nameof(RunShowcaseDirector)}] {Room}: the level starts.");
             _events.RaiseEvent(nameof(Constants.Events.PlayLevel));
         }
     }
 
-    /// <summary>With a creature near, the hero's next attack in turn: its two attacks, and a skill every few.</summary>
+    /// <summary>Before the run starts: the spawners' waits and growth to nothing, and the hero's hits healed.</summary>
+    private void PrepareFullPool(GameObject? rig)
+    {
+        foreach (var spawner in _spawners)
+        {
+            spawner.spawnRate = 0;
+            spawner.immediateStart = true;
+            // Growth would in time make one blow outweigh the hero's whole health, and the fight would drift.
+            spawner.statsIncrement = 0f;
+        }
+        if (rig?.GetComponent<VerdantPlayerHealth>() is { } health)
+        {
+            _healed = health;
+            _healthManager = rig.GetComponent<PlayerHealthManager>();
+            health.OnTakeDamage += _heal;
+        }
+    }
+
+    private void Heal()
+    {
+        if (_healed is { IsDead: false } health)
+        {
+            int full = _healthManager is { modifiedHealth: > 0 } manager ? manager.modifiedHealth : health.StartingHealth;
+            health.CurrentHealth = Math.Max(full, health.CurrentHealth);
+        }
+    }
+
+    private void WatchPools()
+    {
+        int pool = 0;
+        int active = 0;
+        foreach (var spawner in _spawners)
+        {
+            pool += spawner.maxCount;
+            for (int i = 0; i < spawner.enemies.Count; i++)
+            {
+                if (spawner.enemies[i] is { IsAlive: true, ActiveSelf: true })
+                {
+                    active++;
+                }
+            }
+        }
+        if (pool == 0 || active < pool)
+        {
+            return;
+        }
+        PoolsOut = true;
+        var overlay = World.Module<FrameStatisticsOverlay>();
+        overlay.MeasureFromNow();
+        Log.Info(string.Format(CultureInfo.InvariantCulture, PoolsOutMessage, Room, pool, overlay.MeasuredFromFrame));
+    }
+
+    /// <summary>
+    /// With a creature near, the hero's next attack in turn: its two attacks, and a skill every few. Nothing
+    /// here allocates, so a benchmark of the run measures the game's own frames.
+    /// </summary>
     private void Strike()
     {
         var rig = World.GetService<LevelStage>()?.Rig;
@@ -107,17 +200,35 @@ public sealed class RunShowcaseDirector : Component
             return;
         }
         _nextStrike = StrikeSeconds;
-        Action<Action?>[] attacks = [combat.PrimaryAttack, combat.SecondaryAttack, combat.PrimaryAttack, combat.FirstSkill, combat.PrimaryAttack, combat.ThirdSkill];
-        attacks[_strikes++ % attacks.Length](null);
+        switch (_strikes++ % 6)
+        {
+            case 1:
+                combat.SecondaryAttack(null);
+                break;
+            case 3:
+                combat.FirstSkill(null);
+                break;
+            case 5:
+                combat.ThirdSkill(null);
+                break;
+            default:
+                combat.PrimaryAttack(null);
+                break;
+        }
     }
 
     private bool CreatureNear(Vector3 at)
     {
-        foreach (var creature in World.FindAll<VerdantAISystem>())
+        foreach (var spawner in _spawners)
         {
-            if (!creature.IsDead && creature.CompareTag(Tags.Respawn) && Vector3.Distance(creature.Transform.Position, at) <= StrikeReach)
+            var creatures = spawner.verdantSystems;
+            for (int i = 0; i < creatures.Count; i++)
             {
-                return true;
+                if (creatures[i] is { IsAlive: true, IsDead: false } creature && creature.GameObject.ActiveInHierarchy && creature.CompareTag(Tags.Respawn)
+                    && Vector3.Distance(creature.Transform.Position, at) <= StrikeReach)
+                {
+                    return true;
+                }
             }
         }
         return false;
