@@ -437,7 +437,7 @@ public sealed class PlaythroughScript
     private void FireSkills()
     {
 
-        _play.WaitFor(() => CreatureWithin(8f), "a creature near the hero", 20f);
+        ApproachCreatures(8f);
         var skills = new[] { (Key.Digit1, 2), (Key.Digit2, 3), (Key.Digit3, 4) };
         foreach (var (key, index) in skills)
         {
@@ -468,6 +468,10 @@ public sealed class PlaythroughScript
         {
             _play.Check(!health.IsDead, $"the hero fell in {where} before {kills} kills");
             _play.Check(press < 400, $"{kills} kills in {where} did not come");
+            if (!CreatureWithin(3.5f))
+            {
+                ApproachCreatures(2.5f);
+            }
             _play.Input.Press(keys[press % keys.Length]);
             _play.Seconds(0.5f);
         }
@@ -483,6 +487,30 @@ public sealed class PlaythroughScript
         _play.WaitFor(() => Menu.Visibility.Shown && !Stage.Hud.Canvas.GameObject.ActiveSelf, "the main menu after the run");
         _play.CheckEqual(1f, World.Time.TimeScale, "the time scale in the menu");
         return kills;
+    }
+
+    /// <summary>
+    /// Waits a little for the creatures to come; those that keep away the hero walks up to, as a player
+    /// would, until one is within <paramref name="reach"/>.
+    /// </summary>
+    private void ApproachCreatures(float reach)
+    {
+        for (int wait = 0; wait < 60 && !CreatureWithin(reach); wait++)
+        {
+            _play.Frame();
+        }
+        if (CreatureWithin(reach))
+        {
+            return;
+        }
+        var hero = Stage.Rig.Transform;
+        _play.WalkTo(hero, () => NearestCreature()?.Transform.Position ?? hero.Position, () => CreatureWithin(reach), "a creature", reach: 0.5f, seconds: 20f);
+    }
+
+    private VerdantAISystem? NearestCreature()
+    {
+        var at = Stage.Rig.Transform.Position;
+        return World.FindAll<VerdantAISystem>().Where(c => !c.IsDead && c.CompareTag(Tags.Respawn)).MinBy(c => System.Numerics.Vector3.Distance(c.Transform.Position, at));
     }
 
     private bool CreatureWithin(float reach)
