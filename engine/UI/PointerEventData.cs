@@ -10,6 +10,14 @@ public sealed class PointerEventData
         Button = button;
     }
 
+    /// <summary>A press standing still at <paramref name="position"/>, for game code that acts as a tap would without a pointer (a key that stands in for a button).</summary>
+    public PointerEventData(MouseButton button, Vector2 position)
+        : this(button)
+    {
+        Position = position;
+        PressPosition = position;
+    }
+
     public MouseButton Button { get; }
     /// <summary>Screen pixels, origin top-left.</summary>
     public Vector2 Position { get; internal set; }

@@ -23,10 +23,14 @@ public sealed class PlaythroughScript
     public const string HeroName = "Edric";
     public const string FirstRoom = "Grand_Entrance";
     public static readonly string[] BoughtRooms = ["Royal_Bedroom", "Cellar"];
+    /// <summary>The heroes bought, each of which fights in the room bought with it.</summary>
+    public static readonly string[] BoughtHeroes = ["Tamsin", "Ninja"];
     public const string Upgrade = "Peasant_Vitality";
     public const string Email = "wren@example.com";
     public const string DisplayName = "Wren";
     public const string Password = "hedge-maze";
+    /// <summary>The gold of the first pack, the pouch, which the playthrough buys.</summary>
+    public const long PouchGold = 5000;
 
     private readonly PlaythroughDriver _play;
     private readonly bool _returning;
@@ -127,7 +131,6 @@ public sealed class PlaythroughScript
         _play.Begin("the rewarded advertisement");
         var ads = VendorServices.For(World).Ads;
         _play.WaitFor(() => World.FindObject(MenuTopBar.WatchAdName) is { ActiveInHierarchy: true }, "the advertisement's button", 40f);
-        var offer = Menu.Vendor.Ads;
         string label = Menu.Vendor.Ads.adReward?.Value ?? "";
         _play.Check(label.StartsWith("+ ", StringComparison.Ordinal), $"the advertisement's button reads \"{label}\"");
         long reward = long.Parse(label[2..], NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
@@ -140,7 +143,6 @@ public sealed class PlaythroughScript
         _play.CheckShows($"Rewarded {PlaythroughDriver.Gold(reward)} gold coins!", "the reward's window");
         _play.Capture("ad-reward", $"the reward's window: {PlaythroughDriver.Gold(reward)} gold, the balance {Menu.Balance.Value}");
         _play.Click(MenuOverlays.AdRewardName + "Ok");
-        _ = offer;
 
         _play.Begin("the achievements");
         _play.Click(MenuTopBar.AchievementsButtonName);
@@ -185,7 +187,7 @@ public sealed class PlaythroughScript
         _play.WaitFor(() => purchasing.Payment is not null, "the payment dialog");
         _play.Capture("payment", $"the payment dialog for \"{packLabel}\"");
         _play.Click(Vendor.PaymentDialog.BuyName);
-        _play.WaitFor(() => Balance == goldBefore + 5000, "the pouch's 5,000 gold", 20f);
+        _play.WaitFor(() => Balance == goldBefore + PouchGold, $"the pouch's {PlaythroughDriver.Gold(PouchGold)} gold", 20f);
         _play.Click(MenuOverlays.StoreName + "Close");
         _play.CheckEqual(_play.BackendGold(), Balance, "the balance shown against the backend's after the pack");
     }
@@ -194,30 +196,20 @@ public sealed class PlaythroughScript
 
     private void RoomsAndUpgrade()
     {
+        foreach (var hero in BoughtHeroes)
+        {
+            Buy("Hero", hero, hero == BoughtHeroes[0] ? "hero-buy-prompt" : null);
+        }
+        _play.Click("HeroButton_" + Hero);
+        _play.CheckShows(HeroName, "the hero screen");
+
         _play.Begin("the room screen");
         _play.Click("HeroChoose");
         _play.CheckEqual(1, Menu.Screens.Current, "the menu's screen");
         _play.Capture("menu-rooms", "the room screen");
         foreach (var room in BoughtRooms)
         {
-            _play.Begin($"buying the {room}");
-            _play.Click("RoomButton_" + room);
-            if (Gateway.InventoryItems.ContainsKey(room))
-            {
-                _play.Check(_returning, $"a new account already owns the {room}");
-                continue;
-            }
-            long price = Gateway.CatalogItems[room].buyPrice?.Gold ?? 0;
-            long before = Balance;
-            _play.Click("RoomBuy");
-            string prompt = $"Buy for {PlaythroughDriver.Gold(price)} gold?";
-            _play.CheckShows(prompt, "the purchase prompt");
-            if (room == BoughtRooms[0])
-            {
-                _play.Capture("buy-prompt", $"the purchase prompt: \"{prompt}\"");
-            }
-            _play.Click("RoomBuyConfirm");
-            _play.WaitFor(() => Gateway.InventoryItems.ContainsKey(room) && Balance == before - price, $"the {room} owned for {price} gold", 20f);
+            Buy("Room", room, room == BoughtRooms[0] ? "buy-prompt" : null);
         }
         _play.CheckEqual(_play.BackendGold(), Balance, "the balance shown against the backend's after the rooms");
 
@@ -247,25 +239,7 @@ public sealed class PlaythroughScript
         var menus = Stage.Menus;
         var health = Stage.Rig.GetComponent<VerdantPlayerHealth>()!;
 
-        // Each of the three skills on its key; each button goes into its cool-down.
-        _play.WaitFor(() => CreatureWithin(8f), "a creature near the hero", 20f);
-        var skills = new[] { (Key.Digit1, 2), (Key.Digit2, 3), (Key.Digit3, 4) };
-        foreach (var (key, index) in skills)
-        {
-            var button = Stage.Hud.Buttons[index];
-            // Every press holds all five buttons for a short delay, and a skill waits for the hero to finish the
-            // last one; as a player does, the key is pressed again until the skill goes (its own cool-down starts).
-            // Presses come a third of a second apart: the hero's combat takes no request too soon after the last.
-            int frame = 0;
-            _play.WaitFor(() =>
-            {
-                if (!button.isCooldown && frame++ % 20 == 0)
-                {
-                    _play.Input.Press(key);
-                }
-                return button.isCooldown && button.Remaining > 1f;
-            }, $"the skill on {key} in its own cool-down", 5f, () => $"{button.Remaining:0.0} s left on its button");
-        }
+        FireSkills();
         var cooling = Stage.Hud.Buttons[4];
         _play.Check(cooling.isCooldown && cooling.Remaining > 0.5f, "the third skill's cool-down is over already");
         _play.CheckShows(cooling.Remaining.ToString(ActionBtnController.TimerFormat, CultureInfo.InvariantCulture), "the third skill's button");
@@ -321,24 +295,30 @@ public sealed class PlaythroughScript
         _kills += LeaveRun();
     }
 
+    /// <summary>Each bought room with the hero bought with it: its skills, two kills, and out to the menu; the first with the network lost in the middle.</summary>
     private void RunInEachBoughtRoom()
     {
         for (int i = 0; i < BoughtRooms.Length; i++)
         {
-            var room = BoughtRooms[i];
+            var (room, hero) = (BoughtRooms[i], BoughtHeroes[i]);
             bool offline = i == 0;
-            _play.Begin(offline ? $"a run in the {room} with the network gone" : $"a run in the {room}");
+            _play.Begin($"a run in the {room} with {hero}{(offline ? ", the network lost in the middle" : "")}");
             _play.Click("UpgradeBack");
+            _play.Click("RoomBack");
+            _play.Click("HeroButton_" + hero);
+            _play.Click("HeroChoose");
             _play.Click("RoomButton_" + room);
             _play.Click("RoomChoose");
-            StartRun();
+            StartRun(hero);
             if (offline)
             {
                 // The room is in; the network goes in the middle of the run.
                 World.Reachability.Current = NetworkReachability.NotReachable;
             }
+            FireSkills();
             Fight(2, room);
-            _play.Capture("fight-" + room.ToLowerInvariant().Replace('_', '-'), $"a fight in the {room}{(offline ? " with the network gone" : "")}, {Stage.Menus.KillCount.Value} kills on the counter");
+            string name = Gateway.CatalogItems[hero].name ?? hero;
+            _play.Capture("fight-" + room.ToLowerInvariant().Replace('_', '-'), $"{name} fighting in the {room}{(offline ? " with the network gone" : "")}, {Stage.Menus.KillCount.Value} kills on the counter");
             _kills += LeaveRun();
             if (offline)
             {
@@ -385,7 +365,7 @@ public sealed class PlaythroughScript
         _play.Click("UpgradeBack");
         _play.Click("RoomButton_" + FirstRoom);
         _play.Click("RoomChoose");
-        StartRun();
+        StartRun(BoughtHeroes[^1]);
         _play.Click(LevelMenus.PauseButtonName);
         _play.WaitFor(() => _play.Usable("PauseQuit"), "the pause menu's Quit Game");
         _play.Input.ClickOn(World, "PauseQuit");
@@ -412,15 +392,69 @@ public sealed class PlaythroughScript
         }
     }
 
+    /// <summary>
+    /// Picks the hero or room in its list and buys it through the purchase prompt (kept as a screen when
+    /// <paramref name="shot"/> is given); a returning player owns it already.
+    /// </summary>
+    private void Buy(string kind, string item, string? shot)
+    {
+        _play.Begin($"buying {item}");
+        _play.Click($"{kind}Button_{item}");
+        if (Gateway.InventoryItems.ContainsKey(item))
+        {
+            _play.Check(_returning, $"a new account already owns {item}");
+            return;
+        }
+        long price = Gateway.CatalogItems[item].buyPrice?.Gold ?? 0;
+        long before = Balance;
+        _play.Click(kind + "Buy");
+        string prompt = $"Buy for {PlaythroughDriver.Gold(price)} gold?";
+        _play.CheckShows(prompt, "the purchase prompt");
+        if (shot is not null)
+        {
+            _play.Capture(shot, $"the purchase prompt of {item}: \"{prompt}\"");
+        }
+        _play.Click(kind + "BuyConfirm");
+        _play.WaitFor(() => Gateway.InventoryItems.ContainsKey(item) && Balance == before - price, $"{item} owned for {price} gold", 20f);
+        _play.CheckEqual(1, _play.BackendInventory().GetValueOrDefault(item), $"{item} at the backend");
+    }
+
     /// <summary>Waits for the play button to read Play, clicks it, and waits for the hero in the room and the HUD.</summary>
-    private void StartRun()
+    private void StartRun(string hero = Hero)
     {
         var play = Menu.PlayButton;
-        _play.WaitFor(() => play.btnPlayTxt?.Value == "Play" && play.btnPlay is { } b && b.IsInteractable() && Stage.Heroes.hero is not null, "the play button ready", 60f);
+        _play.WaitFor(() => play.btnPlayTxt?.Value == "Play" && play.btnPlay is { } b && b.IsInteractable() && Stage.Heroes.hero is not null && Stage.Heroes.SelectedHero == hero, $"the play button ready with {hero} in the room", 60f);
         _play.Click("PlayButton");
         _play.WaitFor(() => Stage.Rig.ActiveInHierarchy && Stage.Hud.Canvas.GameObject.ActiveSelf && !Menu.Visibility.Shown, "the run on screen");
         _play.CheckEqual("0", Stage.Menus.KillCount.Value, "the kill counter at the start");
         _play.Seconds(0.5f);
+    }
+
+    /// <summary>
+    /// Once a creature comes near, each of the hero's three skills on its key, until each button is in its
+    /// own cool-down.
+    /// </summary>
+    private void FireSkills()
+    {
+
+        ApproachCreatures(8f);
+        var skills = new[] { (Key.Digit1, 2), (Key.Digit2, 3), (Key.Digit3, 4) };
+        foreach (var (key, index) in skills)
+        {
+            var button = Stage.Hud.Buttons[index];
+            // Every press holds all five buttons for a short delay, and a skill waits for the hero to finish the
+            // last one; as a player does, the key is pressed again until the skill goes (its own cool-down starts).
+            // Presses come a third of a second apart: the hero's combat takes no request too soon after the last.
+            int frame = 0;
+            _play.WaitFor(() =>
+            {
+                if (!button.isCooldown && frame++ % 20 == 0)
+                {
+                    _play.Input.Press(key);
+                }
+                return button.isCooldown && button.Remaining > 1f;
+            }, $"the skill on {key} in its own cool-down", 5f, () => $"{button.Remaining:0.0} s left on its button");
+        }
     }
 
     /// <summary>The hero's two attacks on their keys, in turn, until the counter has reached <paramref name="kills"/> more kills.</summary>
@@ -434,6 +468,10 @@ public sealed class PlaythroughScript
         {
             _play.Check(!health.IsDead, $"the hero fell in {where} before {kills} kills");
             _play.Check(press < 400, $"{kills} kills in {where} did not come");
+            if (!CreatureWithin(3.5f))
+            {
+                ApproachCreatures(2.5f);
+            }
             _play.Input.Press(keys[press % keys.Length]);
             _play.Seconds(0.5f);
         }
@@ -449,6 +487,30 @@ public sealed class PlaythroughScript
         _play.WaitFor(() => Menu.Visibility.Shown && !Stage.Hud.Canvas.GameObject.ActiveSelf, "the main menu after the run");
         _play.CheckEqual(1f, World.Time.TimeScale, "the time scale in the menu");
         return kills;
+    }
+
+    /// <summary>
+    /// Waits a little for the creatures to come; those that keep away the hero walks up to, as a player
+    /// would, until one is within <paramref name="reach"/>.
+    /// </summary>
+    private void ApproachCreatures(float reach)
+    {
+        for (int wait = 0; wait < 60 && !CreatureWithin(reach); wait++)
+        {
+            _play.Frame();
+        }
+        if (CreatureWithin(reach))
+        {
+            return;
+        }
+        var hero = Stage.Rig.Transform;
+        _play.WalkTo(hero, () => NearestCreature()?.Transform.Position ?? hero.Position, () => CreatureWithin(reach), "a creature", reach: 0.5f, seconds: 20f);
+    }
+
+    private VerdantAISystem? NearestCreature()
+    {
+        var at = Stage.Rig.Transform.Position;
+        return World.FindAll<VerdantAISystem>().Where(c => !c.IsDead && c.CompareTag(Tags.Respawn)).MinBy(c => System.Numerics.Vector3.Distance(c.Transform.Position, at));
     }
 
     private bool CreatureWithin(float reach)

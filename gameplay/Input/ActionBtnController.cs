@@ -122,6 +122,8 @@ public class ActionBtnController : Component
     {
         if (id == abilityID && _actionBtn is { } button && button.IsInteractable())
         {
+            // An aimed skill has no pointer to aim with: it aims as a tap on its button would.
+            GetComponent<TargetAreaInputHandler>()?.AimAsATap(playerController?.Transform);
             button.OnClick.Invoke();
         }
     }

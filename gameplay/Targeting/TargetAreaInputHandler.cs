@@ -105,6 +105,35 @@ public class TargetAreaInputHandler : Component, IPointerDownHandler, IPointerUp
         }
     }
 
+    /// <summary>
+    /// A key or gamepad press on an aimed button aims as a tap on it does, with no drag: the marker where a
+    /// press puts it (straight ahead), reported at once, so the ability it fires has its aim. Before the
+    /// ability's marker has arrived (its first second), the aim is <see cref="distanceOffset"/> ahead of
+    /// <paramref name="hero"/>, so that the press never leaves the ability waiting for an aim.
+    /// </summary>
+    public void AimAsATap(Transform? hero)
+    {
+        if (!ButtonInteractable || isDragging)
+        {
+            return;
+        }
+        if (decalProjector is not { IsAlive: true })
+        {
+            if (hero is not null)
+            {
+                var ahead = hero.Position + hero.Forward * distanceOffset;
+                _eventSystem?.RaiseEvent(new GetTargetAreaDetails { GO = GameObject, abilityID = AbilityID, abilityTargetPosition = ahead }, this);
+            }
+            return;
+        }
+        var at = GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+        StartTargeting(new PointerEventData(MouseButton.Left, at));
+        if (isDragging)
+        {
+            FinishTargeting();
+        }
+    }
+
     /// <summary>Reports the aim and hides the marker, while aiming, whether or not the button is interactable.</summary>
     public void StopTargeting()
     {

@@ -126,6 +126,40 @@ public sealed class TargetingTests : IDisposable
         Assert.Single(reports);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AKeyOnAnAimedButtonAimsAsATapStraightAheadWithOrWithoutItsMarker(bool markerArrived)
+    {
+        var hero = _rig.Hero(Vector3.Zero);
+        var hud = _rig.Hud(hero);
+        _rig.Host.RunFrame();
+        var button = hud.Buttons[2];
+        button.SetButtonTargetHandler(3, isFreeAim: true);
+        _rig.Host.RunFrame();
+        var handler = button.GetComponent<FreeAimTargetHandler>()!;
+        handler.distanceOffset = 3f;
+        var marker = new GameObject("Marker", hero.Transform);
+        marker.SetActive(false);
+        if (markerArrived)
+        {
+            handler.StoreTargetAreaDetails(2, marker);
+        }
+        var reports = _rig.Heard<TargetAreaInputHandler.GetTargetAreaDetails>();
+
+        // The skill's key, as the input events bring it: no pointer, so no drag.
+        button.ActivateButton(2);
+        _rig.Host.RunFrame();
+
+        var report = Assert.Single(reports);
+        Assert.Equal(2, report.abilityID);
+        var ahead = hero.Transform.Position + hero.Transform.Forward * 3f;
+        Assert.Equal(ahead.X, report.abilityTargetPosition.X, 3);
+        Assert.Equal(ahead.Z, report.abilityTargetPosition.Z, 3);
+        Assert.False(marker.ActiveSelf);
+        Assert.False(handler.isDragging);
+    }
+
     [Fact]
     public void RotationalAimReportsAnAngleOfZeroWithWhereTheMarkerStandsAndTurnsItBack()
     {

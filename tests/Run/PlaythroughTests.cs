@@ -25,7 +25,7 @@ public sealed class PlaythroughTests
         Assert.Null(problem);
         Assert.NotNull(record);
         Assert.Equal(PlaythroughScript.DisplayName, record.DisplayName);
-        Assert.All(PlaythroughScript.BoughtRooms, room => Assert.Equal(1, record.Owned[room]));
+        Assert.All(PlaythroughScript.BoughtRooms.Concat(PlaythroughScript.BoughtHeroes), item => Assert.Equal(1, record.Owned[item]));
 
         var again = Play(root, folder, returning: true);
         Assert.DoesNotContain(again, s => s.Name.EndsWith("registration", StringComparison.Ordinal));
@@ -43,8 +43,8 @@ public sealed class PlaythroughTests
         var script = new PlaythroughScript(new HeadlessStage(rig.Host), root.Paths.Root, returning: false);
 
         var failed = Assert.Throws<PlaythroughFailed>(script.Run);
-        Assert.Equal("buying the Royal_Bedroom", failed.Step);
-        Assert.Contains("the Royal_Bedroom owned for 1500 gold did not come", failed.Problem);
+        Assert.Equal("buying Tamsin", failed.Step);
+        Assert.Contains("Tamsin owned for 2500 gold did not come", failed.Problem);
     }
 
     private static IReadOnlyList<(string Name, string What)> Play(TemporaryRoot root, string folder, bool returning)
