@@ -10,7 +10,7 @@ using Vorna.Systems;
 /// ("ItemDetails" of category Hero) has its model downloaded through the asset service under the hero's
 /// catalog id, which the content catalog looks up, and placed inside the rig; "OnHeroLoaded" tells when it
 /// stands there. Readying for a run ("PlayLevel", "OnPlayAgain", "OnEndLevel" when restarting) puts the rig
-/// at the room's player spawn and, <see cref="ReadyDelaySeconds"/> of real time later, hands the hero's base health to its
+/// at the room's player spawn and, <see cref="ReadyDelaySeconds"/> of unscaled time later, hands the hero's base health to its
 /// <see cref="PlayerHealthManager"/> and switches the rig off and on, so the hero comes back healed and alive
 /// with its combat and targeting on and its animators at their first state. Ending a run for the menus
 /// ("OnEndLevel" not restarting) switches the rig off.
@@ -34,8 +34,8 @@ public sealed class HeroLoader : Component
     public const string MainCameraName = "Main Camera";
 
     /// <summary>
-    /// Seconds of real time between placing the rig and switching it on: real, so that a level started with
-    /// its time stopped (the tutorial screen holds it until a tap) shows the hero standing in the room.
+    /// Seconds of unscaled time between placing the rig and switching it on: unscaled, so that a level started
+    /// with its time stopped (the tutorial screen holds it until a tap) shows the hero standing in the room.
     /// </summary>
     public const float ReadyDelaySeconds = 0.05f;
 
@@ -222,7 +222,13 @@ public sealed class HeroLoader : Component
 
     private System.Collections.IEnumerator SwitchRigOnSoon()
     {
-        yield return Wait.RealSeconds(ReadyDelaySeconds);
+        // Frame time, unscaled: a stopped game time does not hold it, and a run on a fixed frame time keeps it
+        // to the same frames whatever the wall clock does.
+        double due = World.Time.UnscaledTime + ReadyDelaySeconds;
+        while (World.Time.UnscaledTime < due)
+        {
+            yield return null;
+        }
         _switchOn = null;
         SwitchRigOn();
     }
