@@ -82,14 +82,17 @@ public sealed class PlaythroughDriver
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * FramesPerSecond));
 
-    /// <summary>Runs frames until the condition holds, at most <paramref name="seconds"/> of game time; fails naming what never came.</summary>
+    /// <summary>Runs frames until the condition holds, for at least <paramref name="seconds"/> of game time and of real time; fails naming what never came.</summary>
     public void WaitFor(Func<bool> condition, string what, float seconds = 30f) => WaitFor(condition, what, seconds, detail: null);
 
     /// <summary>As <see cref="WaitFor(Func{bool}, string, float)"/>; a failure adds what <paramref name="detail"/> says of the state it ended in.</summary>
     public void WaitFor(Func<bool> condition, string what, float seconds, Func<string>? detail)
     {
+        // The budget is game time, and real time as well: some waits run on the real clock (an advertisement's
+        // countdown, the backend's answers), and a window run draws its frames faster than real time.
         int budget = (int)MathF.Ceiling(seconds * FramesPerSecond);
-        for (int i = 0; i < budget; i++)
+        long started = World.Clock.GetTimestamp();
+        for (int i = 0; i < budget || World.Clock.GetElapsedTime(started).TotalSeconds < seconds; i++)
         {
             if (condition())
             {

@@ -457,23 +457,27 @@ public sealed class PlaythroughScript
         }
     }
 
-    /// <summary>The hero's two attacks on their keys, in turn, until the counter has reached <paramref name="kills"/> more kills.</summary>
+    /// <summary>
+    /// The hero's two attacks and three skills on their keys, in turn (a key whose button is cooling does
+    /// nothing), walking up to the creatures when none is in reach, until the counter has reached
+    /// <paramref name="kills"/> more kills.
+    /// </summary>
     private void Fight(int kills, string where)
     {
         var counter = Stage.Menus.KillCounter;
         var health = Stage.Rig.GetComponent<VerdantPlayerHealth>()!;
         int target = counter.Kills + kills;
-        var keys = new[] { Key.J, Key.K };
+        var keys = new[] { Key.J, Key.Digit3, Key.K, Key.Digit1, Key.J, Key.Digit2 };
         for (int press = 0; counter.Kills < target; press++)
         {
             _play.Check(!health.IsDead, $"the hero fell in {where} before {kills} kills");
-            _play.Check(press < 400, $"{kills} kills in {where} did not come");
+            _play.Check(press < 600, $"{kills} kills in {where} did not come");
             if (!CreatureWithin(3.5f))
             {
                 ApproachCreatures(2.5f);
             }
             _play.Input.Press(keys[press % keys.Length]);
-            _play.Seconds(0.5f);
+            _play.Seconds(0.35f);
         }
         _play.CheckEqual(counter.Kills.ToString(CultureInfo.InvariantCulture), Stage.Menus.KillCount.Value, "the kill counter shown");
     }
