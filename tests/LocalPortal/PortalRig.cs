@@ -152,8 +152,12 @@ internal sealed class PortalRig : IDisposable
 
     private void Frame()
     {
+        long started = Stopwatch.GetTimestamp();
         Host.RunFrame();
-        if (Hosting == Hosting.Loopback && World.Module<WebRequests>().RunningCount > 0)
+        // A request over a real socket is answered on real time: while one runs, the host's clock must not move
+        // faster than the real one, or a busy machine sees the request time out on the host's clock before the
+        // server has had the time to answer.
+        while (Hosting == Hosting.Loopback && World.Module<WebRequests>().RunningCount > 0 && Stopwatch.GetElapsedTime(started).TotalSeconds < Host.FrameSeconds)
         {
             Thread.Sleep(1);
         }
