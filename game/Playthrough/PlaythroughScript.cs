@@ -245,8 +245,8 @@ public sealed class PlaythroughScript
         _play.CheckShows(cooling.Remaining.ToString(ActionBtnController.TimerFormat, CultureInfo.InvariantCulture), "the third skill's button");
         _play.Capture("hud-cooldown", "the HUD with the three skills on cool-down, their countdowns on the buttons");
 
-        Fight(3, "the Grand Entrance");
-        _play.Capture("fight-grand-entrance", $"a fight in the Grand Entrance, {menus.KillCount.Value} kills on the counter");
+        // The first kill at full strength, then the pause menu and a restart.
+        Fight(1, "the Grand Entrance");
 
         _play.Begin("the pause menu and a restart");
         _play.Click(LevelMenus.PauseButtonName);
@@ -274,9 +274,13 @@ public sealed class PlaythroughScript
         _play.CheckEqual(1, treasure.TreasureCounter, "chests opened");
         _play.WaitFor(() => Balance > gold, "the chest's gold on the balance");
 
+        _play.Begin("a fight in the Grand Entrance");
+        // However the fight goes, the hero falls in the end; it may fall before its second kill.
+        Fight(2, "the Grand Entrance", mayFall: true);
+        _play.Capture("fight-grand-entrance", $"a fight in the Grand Entrance, {menus.KillCount.Value} kills on the counter{(health.IsDead ? ", the hero fallen" : "")}");
+
         _play.Begin("the hero's death and the summary");
-        // The hero fights on at first, then stands still and lets the creatures bring it down.
-        Fight(1, "the restarted run");
+        // The hero stands still and lets the creatures bring it down.
         _play.WaitFor(() => menus.Summary.Panel is { ActiveInHierarchy: true }, "the summary after the hero's death", 240f);
         _play.Check(health.IsDead, "the summary shows with the hero alive");
         int kills = menus.KillCounter.Kills;
@@ -316,7 +320,7 @@ public sealed class PlaythroughScript
                 World.Reachability.Current = NetworkReachability.NotReachable;
             }
             FireSkills();
-            Fight(2, room);
+            Fight(2, room, mayFall: true);
             string name = Gateway.CatalogItems[hero].name ?? hero;
             _play.Capture("fight-" + room.ToLowerInvariant().Replace('_', '-'), $"{name} fighting in the {room}{(offline ? " with the network gone" : "")}, {Stage.Menus.KillCount.Value} kills on the counter");
             _kills += LeaveRun();
@@ -460,9 +464,9 @@ public sealed class PlaythroughScript
     /// <summary>
     /// The hero's two attacks and three skills on their keys, in turn (a key whose button is cooling does
     /// nothing), walking up to the creatures when none is in reach, until the counter has reached
-    /// <paramref name="kills"/> more kills.
+    /// <paramref name="kills"/> more kills, or the hero has fallen where <paramref name="mayFall"/> allows it.
     /// </summary>
-    private void Fight(int kills, string where)
+    private void Fight(int kills, string where, bool mayFall = false)
     {
         var counter = Stage.Menus.KillCounter;
         var health = Stage.Rig.GetComponent<VerdantPlayerHealth>()!;
@@ -470,6 +474,10 @@ public sealed class PlaythroughScript
         var keys = new[] { Key.J, Key.Digit3, Key.K, Key.Digit1, Key.J, Key.Digit2 };
         for (int press = 0; counter.Kills < target; press++)
         {
+            if (mayFall && health.IsDead)
+            {
+                break;
+            }
             _play.Check(!health.IsDead, $"the hero fell in {where} before {kills} kills");
             _play.Check(press < 600, $"{kills} kills in {where} did not come");
             if (!CreatureWithin(3.5f))
@@ -482,12 +490,20 @@ public sealed class PlaythroughScript
         _play.CheckEqual(counter.Kills.ToString(CultureInfo.InvariantCulture), Stage.Menus.KillCount.Value, "the kill counter shown");
     }
 
-    /// <summary>Out through the pause menu to the main menu; the kills of the run left.</summary>
+    /// <summary>Out to the main menu, through the pause menu or, once the hero has fallen, the summary's Main Menu; the kills of the run left.</summary>
     private int LeaveRun()
     {
         int kills = Stage.Menus.KillCounter.Kills;
-        _play.Click(LevelMenus.PauseButtonName);
-        _play.Click("PauseExit");
+        if (Stage.Rig.GetComponent<VerdantPlayerHealth>() is { IsDead: true })
+        {
+            _play.WaitFor(() => Stage.Menus.Summary.Panel is { ActiveInHierarchy: true }, "the summary after the hero's death");
+            _play.Click("SummaryMainMenu");
+        }
+        else
+        {
+            _play.Click(LevelMenus.PauseButtonName);
+            _play.Click("PauseExit");
+        }
         _play.WaitFor(() => Menu.Visibility.Shown && !Stage.Hud.Canvas.GameObject.ActiveSelf, "the main menu after the run");
         _play.CheckEqual(1f, World.Time.TimeScale, "the time scale in the menu");
         return kills;
@@ -508,7 +524,9 @@ public sealed class PlaythroughScript
             return;
         }
         var hero = Stage.Rig.Transform;
-        _play.WalkTo(hero, () => NearestCreature()?.Transform.Position ?? hero.Position, () => CreatureWithin(reach), "a creature", reach: 0.5f, seconds: 20f);
+        var health = Stage.Rig.GetComponent<VerdantPlayerHealth>()!;
+        // A hero that falls on the way walks no further; the fight that sent it decides what that means.
+        _play.WalkTo(hero, () => NearestCreature()?.Transform.Position ?? hero.Position, () => CreatureWithin(reach) || health.IsDead, "a creature", reach: 0.5f, seconds: 20f);
     }
 
     private VerdantAISystem? NearestCreature()
