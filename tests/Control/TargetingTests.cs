@@ -88,8 +88,8 @@ public sealed class TargetingTests : IDisposable
         Assert.Equal(front.Z + front.Y + forward, target.Z, 4);
     }
 
-    [Fact]
-    public void AnAimedButtonShowsMovesAndReportsItsMarkerAndIgnoresPressesWhileCooling()
+    /// <summary>A hero with its HUD, whose first skill's button is told it aims freely.</summary>
+    private (GameObject Hero, ActionBtnController Button, FreeAimTargetHandler Handler) FreeAimButton()
     {
         var hero = _rig.Hero(Vector3.Zero);
         var hud = _rig.Hud(hero);
@@ -97,7 +97,13 @@ public sealed class TargetingTests : IDisposable
         var button = hud.Buttons[2];
         button.SetButtonTargetHandler(3, isFreeAim: true);
         _rig.Host.RunFrame();
-        var handler = button.GetComponent<FreeAimTargetHandler>()!;
+        return (hero, button, button.GetComponent<FreeAimTargetHandler>()!);
+    }
+
+    [Fact]
+    public void AnAimedButtonShowsMovesAndReportsItsMarkerAndIgnoresPressesWhileCooling()
+    {
+        var (hero, button, handler) = FreeAimButton();
         var marker = new GameObject("Marker", hero.Transform);
         marker.SetActive(false);
         handler.StoreTargetAreaDetails(2, marker);
@@ -131,13 +137,7 @@ public sealed class TargetingTests : IDisposable
     [InlineData(false)]
     public void AKeyOnAnAimedButtonAimsAsATapStraightAheadWithOrWithoutItsMarker(bool markerArrived)
     {
-        var hero = _rig.Hero(Vector3.Zero);
-        var hud = _rig.Hud(hero);
-        _rig.Host.RunFrame();
-        var button = hud.Buttons[2];
-        button.SetButtonTargetHandler(3, isFreeAim: true);
-        _rig.Host.RunFrame();
-        var handler = button.GetComponent<FreeAimTargetHandler>()!;
+        var (hero, button, handler) = FreeAimButton();
         handler.distanceOffset = 3f;
         var marker = new GameObject("Marker", hero.Transform);
         marker.SetActive(false);
