@@ -11,9 +11,10 @@ namespace Brindlemoor.Game.Playthrough;
 /// <summary>
 /// The whole game played as a player plays it, from the first scene: the start-up download and login, the
 /// tutorial's offer put aside, the advertisement watched, the achievements and the gold packs looked at,
-/// the account registered and a pack bought, the rooms bought, an upgrade bought, a run in each room (skills
-/// fired, creatures cut down, a chest walked onto, the pause menu, a restart, the hero's death and its
-/// summary, play again, one run with the network gone), and the game quit from the pause menu. Each step
+/// the account registered and a pack bought, the other two heroes and rooms bought, an upgrade bought, a run
+/// in each room with a hero of its own (every skill fired, creatures cut down; in the first a chest walked
+/// onto, the pause menu, a restart, the hero's death and its summary, play again; in the second the network
+/// lost in the middle), and the game quit from the pause menu. Each step
 /// checks what the player would see and what the backend stored; a returning player (a data root an
 /// earlier playthrough left, with its record in <see cref="Folder"/>) is checked to find everything kept.
 /// </summary>
